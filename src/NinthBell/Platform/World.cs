@@ -15,6 +15,7 @@ public sealed class World
     private readonly List<Component> components = new();
     private readonly List<GameObject> destroyedObjects = new();
     private readonly List<Component> destroyedComponents = new();
+    private readonly Dictionary<Type, Component> singletons = new();
     private long nextOrder;
     private string? pendingScene;
 
@@ -119,6 +120,24 @@ public sealed class World
     }
 
     public GameObject Instantiate(Template template, GameObject? parent = null) => Templates.Instantiate(template, parent);
+
+    // ----- single instances -----------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Claims the single instance of a process-wide component class (app state, save data, audio): true when the
+    /// component became the instance, false when a live one exists already (the caller then destroys its object).
+    /// </summary>
+    public bool ClaimSingleton<T>(T component) where T : Component
+    {
+        if (singletons.TryGetValue(typeof(T), out var existing) && !existing.IsDestroyedComponent() && existing != component)
+            return false;
+        singletons[typeof(T)] = component;
+        return true;
+    }
+
+    /// <summary>The live single instance of a class, or none.</summary>
+    public T? Singleton<T>() where T : Component =>
+        singletons.TryGetValue(typeof(T), out var c) && !c.IsDestroyedComponent() ? (T)c : null;
 
     // ----- lookup ---------------------------------------------------------------------------------------------
 
