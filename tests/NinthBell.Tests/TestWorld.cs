@@ -33,6 +33,12 @@ public sealed class TestWorld : IDisposable
         for (var i = 0; i < frames; i++) World.Frame(Dt);
     }
 
+    public void Advance(double seconds)
+    {
+        var end = World.Time + seconds - 1e-9;
+        while (World.Time < end) World.Frame(Dt);
+    }
+
     public GameObject Make(string name, GameObject? parent = null) => World.CreateObject(name, parent);
 
     public void Dispose()

@@ -18,6 +18,12 @@ public abstract class Widget : Component
     /// <summary>An alpha of its own, multiplied with the colour's alpha (what alpha tweens drive).</summary>
     public float Alpha { get => alpha; set { alpha = Math.Clamp(value, 0f, 1f); MarkDirty(); } }
 
+    /// <summary>
+    /// The draw layer. Layers are drawn in the order the host is given (all "Default" unless a scene sets another);
+    /// within a layer, by depth.
+    /// </summary>
+    public string SortingLayer { get; set; } = "Default";
+
     public float Width { get; set; } = 100f;
     public float Height { get; set; } = 100f;
 
