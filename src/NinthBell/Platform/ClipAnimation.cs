@@ -17,7 +17,18 @@ public sealed class ClipAnimation : Component
     public float[] ScaleKeys { get; set; } = Array.Empty<float>();
     public float[] PositionKeys { get; set; } = Array.Empty<float>();
 
+    /// <summary>Play <see cref="ClipName"/> as soon as the object starts.</summary>
+    public bool PlayOnStart { get; set; }
+
+    /// <summary>An operation called by name on the object's components when a one-shot clip ends (empty: none).</summary>
+    public string CallWhenFinished { get; set; } = "";
+
     public bool IsPlaying { get; private set; }
+
+    protected internal override void Start()
+    {
+        if (PlayOnStart) Play(ClipName);
+    }
 
     /// <summary>Plays the clip from its start when the name is this component's clip; returns whether it did.</summary>
     public bool Play(string clipName)
@@ -47,6 +58,7 @@ public sealed class ClipAnimation : Component
             else { elapsed = Duration; IsPlaying = false; }
         }
         Apply(elapsed);
+        if (!IsPlaying && CallWhenFinished.Length > 0) World.Dispatch.Call(GameObject, CallWhenFinished, Array.Empty<string>());
     }
 
     private void Apply(float t)
