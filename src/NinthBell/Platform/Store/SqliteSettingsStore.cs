@@ -116,23 +116,23 @@ public sealed class SqliteSettingsStore : ISettingsStore {
             try {
                 movedTo = MoveAside(full);
             } catch (Exception e) when (e is IOException or UnauthorizedAccessException) {
-                say($"Settings store \"{full}\" could not be read ({damaged.Message}), and it could not be moved aside "
-                    + $"({e.Message}). Settings are kept in memory only for this session; nothing saved will be kept.");
+                say($"Settings store \"{full}\" could not be read ({Reason(damaged)}), and it could not be moved aside "
+                    + $"({Reason(e)}). Settings are kept in memory only for this session; nothing saved will be kept.");
                 return new MemorySettingsStore();
             }
             try {
                 ISettingsStore fresh = OpenFile(full, say);
-                say($"Settings store \"{full}\" could not be read ({damaged.Message}). "
+                say($"Settings store \"{full}\" could not be read ({Reason(damaged)}). "
                     + $"It was moved to \"{movedTo}\" and a new, empty store was created in its place.");
                 return fresh;
             } catch (Exception e) when (IsOpenFailure(e)) {
-                say($"Settings store \"{full}\" could not be read ({damaged.Message}); it was moved to \"{movedTo}\", "
-                    + $"but no new store could be created ({e.Message}). "
+                say($"Settings store \"{full}\" could not be read ({Reason(damaged)}); it was moved to \"{movedTo}\", "
+                    + $"but no new store could be created ({Reason(e)}). "
                     + "Settings are kept in memory only for this session; nothing saved will be kept.");
                 return new MemorySettingsStore();
             }
         } catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException) {
-            say($"Settings store \"{full}\" cannot be opened ({e.Message}). "
+            say($"Settings store \"{full}\" cannot be opened ({Reason(e)}). "
                 + "Settings are kept in memory only for this session; nothing saved will be kept.");
             return new MemorySettingsStore();
         }
@@ -298,7 +298,7 @@ public sealed class SqliteSettingsStore : ISettingsStore {
         bool copied = TryCopyInto(memory);
         _fallback = memory;
         CloseConnection();
-        _log($"Settings store \"{_path}\" failed ({error.Message}). Saving has stopped for this session: "
+        _log($"Settings store \"{_path}\" failed ({Reason(error)}). Saving has stopped for this session: "
             + "settings are kept in memory from now on and changes will not be kept. "
             + (copied
                 ? $"The {memory.Count} settings saved so far stay in the file."
@@ -356,9 +356,6 @@ public sealed class SqliteSettingsStore : ISettingsStore {
 
     private static SqliteSettingsStore OpenFile(string full, Action<string> log) {
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        if (!File.Exists(full)) {
-            MoveOrphanSideFiles(full, log);
-        }
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder {
             DataSource = full,
             Mode = SqliteOpenMode.ReadWriteCreate,
@@ -369,21 +366,24 @@ public sealed class SqliteSettingsStore : ISettingsStore {
         }.ToString());
         try {
             connection.Open();
-            // Exclusive locking before the first read: the lock is taken with the first write below and held
-            // until the store is closed, and the WAL index lives in our memory instead of a -shm file.
+            // Exclusive locking before the first access: the write lock taken by BEGIN IMMEDIATE is then held
+            // until the store is closed (another copy of the game gets SQLITE_BUSY), and in WAL mode the WAL
+            // index lives in our memory instead of a -shm file.
             Execute(connection, "PRAGMA locking_mode = EXCLUSIVE");
-            Execute(connection, "PRAGMA journal_mode = WAL");
-            Execute(connection, "PRAGMA synchronous = FULL");
-            CheckIntegrity(connection);
             Execute(connection, "BEGIN IMMEDIATE");
+            // Nothing is written before the file is known to be a store, so a file that is moved aside as
+            // damaged is kept exactly as it was found.
+            CheckIntegrity(connection);
             EnsureSchema(connection);
             Execute(connection, "COMMIT");
+            Execute(connection, "PRAGMA journal_mode = WAL");
+            Execute(connection, "PRAGMA synchronous = FULL");
             return new SqliteSettingsStore(full, connection, log);
         } catch (SqliteException e) {
             connection.Dispose();
             throw (e.SqliteErrorCode & 0xFF) switch {
                 5 or 6 => new StoreLockedException(e),      // SQLITE_BUSY, SQLITE_LOCKED
-                11 or 26 => new StoreDamagedException(e.Message, e),  // SQLITE_CORRUPT, SQLITE_NOTADB
+                11 or 26 => new StoreDamagedException(Reason(e), e),  // SQLITE_CORRUPT, SQLITE_NOTADB
                 _ => e,
             };
         } catch {
@@ -397,7 +397,7 @@ public sealed class SqliteSettingsStore : ISettingsStore {
         check.CommandText = "PRAGMA quick_check";
         string result = check.ExecuteScalar() as string ?? "no result";
         if (result != "ok") {
-            throw new StoreDamagedException($"integrity check failed: {result}");
+            throw new StoreDamagedException("integrity check failed: " + result.ReplaceLineEndings(" "));
         }
     }
 
@@ -455,20 +455,6 @@ public sealed class SqliteSettingsStore : ISettingsStore {
         return target;
     }
 
-    // A WAL or journal without its database (the file was deleted by hand) would be replayed into the new
-    // file; keep it aside instead.
-    private static void MoveOrphanSideFiles(string full, Action<string> log) {
-        foreach (string side in SideFiles) {
-            string orphan = full + side;
-            if (File.Exists(orphan)) {
-                string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-                string target = $"{full}.orphan-{stamp}{side}";
-                File.Move(orphan, target, overwrite: true);
-                log($"Settings store \"{full}\" was missing but \"{orphan}\" was left; it was moved to \"{target}\".");
-            }
-        }
-    }
-
     private static void Execute(SqliteConnection connection, string sql) {
         using var command = connection.CreateCommand();
         command.CommandText = sql;
@@ -480,6 +466,9 @@ public sealed class SqliteSettingsStore : ISettingsStore {
         command.CommandText = sql;
         return command.ExecuteScalar();
     }
+
+    // SQLite's messages end with a full stop; ours put them in parentheses.
+    private static string Reason(Exception e) => e.Message.TrimEnd('.');
 
     private static bool IsOpenFailure(Exception e) =>
         e is SqliteException or IOException or UnauthorizedAccessException or StoreLockedException or StoreDamagedException;
