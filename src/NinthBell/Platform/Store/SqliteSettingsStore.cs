@@ -17,15 +17,15 @@ namespace NinthBell.Platform;
 /// <para>Durability: the file is in WAL mode with <c>synchronous = FULL</c>, and every write is one
 /// statement in autocommit, that is one committed transaction whose WAL frame is synced to disk before
 /// the call returns. NORMAL would survive a kill of the game as well, but not a power cut or an OS
-/// crash, which can roll back the last writes; FULL costs about 0.2 ms per write here and writes come
-/// only from player actions, so the stronger guarantee is cheap. As every write is already durable,
+/// crash, which can roll back the last writes. FULL measured 0.15 to 0.17 ms per write here (see the
+/// benchmarks) and writes come only from player actions, so the stronger guarantee is cheap. As every write is already durable,
 /// <see cref="Flush"/> has nothing left to do and is a no-op: a checkpoint there would add writes and a
 /// sync of the main file to every game write without making anything more durable. SQLite checkpoints
 /// the WAL by itself as it grows, and on close.</para>
 ///
 /// <para>Reads go to the database through prepared statements rather than to an in-memory mirror.
 /// The connection holds the file in exclusive locking mode, so SQLite's page cache stays valid and a
-/// read is a lookup in memory (a few microseconds, see the benchmarks). Reading the file keeps one
+/// read is a lookup in memory (about 2 microseconds measured). Reading the file keeps one
 /// source of truth: a write that fails cannot leave a mirror claiming a value the file does not have.</para>
 ///
 /// <para>Exclusive locking also means a second running copy of the game cannot open the file. That copy
