@@ -135,7 +135,8 @@ public sealed class Scheduler
     /// <summary>The sequence step of a frame: delayed calls that are due, in (time, order) order; then due sequences.</summary>
     internal void Tick()
     {
-        RunDueCalls();
+        if (delayed.Count > 0) RunDueCalls();
+        if (running.Count == 0) return;
         foreach (var co in running.ToArray())
         {
             if (!co.IsRunning) continue;

@@ -313,35 +313,55 @@ public sealed class World
         FlushDestroyed();
     }
 
+    // One buffer reused by every phase, so that a frame allocates nothing for its iteration.
+    private Component[] snapshot = Array.Empty<Component>();
+
+    private int TakeSnapshot()
+    {
+        var n = components.Count;
+        if (snapshot.Length < n) snapshot = new Component[Math.Max(n, snapshot.Length * 2)];
+        components.CopyTo(snapshot);
+        return n;
+    }
+
     private bool Runnable(Component c) =>
         c.awoken && c.Enabled && !c.IsDestroyedComponent() && c.GameObject.ActiveInHierarchy;
 
     private void RunStarts()
     {
-        foreach (var c in components.ToArray())
+        var n = TakeSnapshot();
+        for (var i = 0; i < n; i++)
         {
+            var c = snapshot[i];
             if (c.started || !Runnable(c)) continue;
             c.started = true;
-            Guard(c, "Start", c.Start);
+            try { c.Start(); }
+            catch (Exception e) { Report(c, "Start", e); }
         }
     }
 
     private void RunUpdates()
     {
-        foreach (var c in components.ToArray())
+        var n = TakeSnapshot();
+        for (var i = 0; i < n; i++)
         {
+            var c = snapshot[i];
             if (!c.started || !Runnable(c)) continue;
-            Guard(c, "Update", c.Update);
+            try { c.Update(); }
+            catch (Exception e) { Report(c, "Update", e); }
         }
     }
 
     private void StepTweens(float dt)
     {
-        foreach (var c in components.ToArray())
+        var n = TakeSnapshot();
+        for (var i = 0; i < n; i++)
         {
-            if (c is not Tweener t || !Runnable(c)) continue;
-            Guard(c, "tween", () => t.Step(dt));
+            if (snapshot[i] is not Tweener t || !Runnable(t)) continue;
+            try { t.Step(dt); }
+            catch (Exception e) { Report(t, "tween", e); }
         }
+        Array.Clear(snapshot, 0, n); // do not keep destroyed components alive through the buffer
     }
 
     /// <summary>
@@ -350,8 +370,11 @@ public sealed class World
     internal void Guard(Component c, string step, Action action)
     {
         try { action(); }
-        catch (Exception e) { Services.Log.Error($"{c.GetType().Name} on '{c.GameObject.Path}' failed in {step}: {e}"); }
+        catch (Exception e) { Report(c, step, e); }
     }
+
+    private void Report(Component c, string step, Exception e) =>
+        Services.Log.Error($"{c.GetType().Name} on '{c.GameObject.Path}' failed in {step}: {e}");
 
     // ----- app notices ----------------------------------------------------------------------------------------
 
