@@ -62,7 +62,17 @@ public sealed class StageRig
         }
     }
 
-    public bool RunUntil(Func<bool> condition, double seconds = 10) => Host.RunUntil(condition, seconds);
+    /// <summary>Steps until the condition holds (false when it did not within the game time given), noting scenes.</summary>
+    public bool RunUntil(Func<bool> condition, double seconds = 10)
+    {
+        var end = World.Time + seconds;
+        while (!condition())
+        {
+            if (World.Time >= end) return false;
+            Step();
+        }
+        return true;
+    }
 
     /// <summary>Runs until the talk window shows and its row has been typed to the end.</summary>
     public void RunUntilTyped(double seconds = 10)
