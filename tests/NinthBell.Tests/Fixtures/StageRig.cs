@@ -82,9 +82,9 @@ public sealed class StageRig
     }
 
     /// <summary>A fresh start up to the moment talk 1 is fully typed.</summary>
-    public static StageRig AtFirstTalk<TChapter>() where TChapter : StgBase
+    public static StageRig AtFirstTalk<TChapter>(int chapter = Chapter) where TChapter : StgBase
     {
-        var rig = Start<TChapter>();
+        var rig = Start<TChapter>(chapter: chapter);
         Assert.True(rig.RunUntil(() => rig.World.Find("TyperManager") is not null, 2), "talk 1 was not shown");
         rig.RunUntilTyped();
         return rig;

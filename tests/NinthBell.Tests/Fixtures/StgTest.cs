@@ -12,7 +12,8 @@ public sealed record StartSnapshot(
 /// <summary>
 /// A small chapter for driving the talk flow: its script tables are Fixtures/CSV/*.csv. A fresh start waits 0.5 s
 /// and shows talk 1; a resume restores the place and the last save point. Save points (list order matters on
-/// resume): 1, 10, 5 ("StgEnd") and 3 (empty command), kept all. It records the hooks it receives.
+/// resume): 1, 10, 5 ("StgEnd") and 3 (empty command), kept all. It records the hooks it receives. The same
+/// table serves as chapter 2 ("CSV/stg2"), for the chapter-dependent contradiction picture.
 /// </summary>
 public class StgTest : StgBase
 {

@@ -157,13 +157,13 @@ public class TalkFlowTests
     public void A_Next_row_at_the_end_of_the_table_stays_on_its_row_and_says_so()
     {
         var rig = StageRig.AtFirstTalk<StgTest>();
-        rig.Stg.ctrlTalk(14, false, false);
+        rig.Stg.ctrlTalk(18, false, false);
         rig.RunUntilTyped();
         rig.TapTalk();
         rig.Host.Advance(0.5);
         Assert.Equal("This row leads past the end of the table.", rig.FullLabel.Text);
         Assert.True(rig.Talk.goParrent!.ActiveSelf);
-        Assert.Contains(rig.Host.Log.Errors, e => e.Contains("CSV/stg1") && e.Contains("talk number 15"));
+        Assert.Contains(rig.Host.Log.Errors, e => e.Contains("CSV/stg1") && e.Contains("talk number 19"));
     }
 
     [Theory]
@@ -221,5 +221,71 @@ public class TalkFlowTests
         Assert.Equal("Load", rig.Scenes[^2]);
         Assert.Equal(scene, rig.World.SceneName);
         Assert.All(AudioManager.instance!.C_SoundClass, s => Assert.Null(s.SoundName));
+    }
+
+    [Theory]
+    [InlineData(14, "Who was in the library?", true)]
+    [InlineData(15, "before", false)]  // no prompt column: the prompt stays
+    [InlineData(16, "", false)]        // an empty prompt column clears it
+    public void A_Teiji_row_closes_the_talk_and_opens_the_file_for_evidence(int row, string prompt, bool personFirst)
+    {
+        var rig = StageRig.AtFirstTalk<StgTest>();
+        var w = rig.World;
+        // The parts of the file frame that the row touches.
+        var question = w.CreateObject("QuestionText").AddComponent<UILabel>();
+        question.Text = "before";
+        var message = w.CreateObject("FileSelectMessage");
+        var messageSprite = message.AddComponent<UISprite>();
+        var messageTween = message.AddComponent<TweenAlpha>();
+        messageSprite.Enabled = messageTween.Enabled = false;
+        var reset = w.CreateObject("FileReset");
+        var resetSprite = reset.AddComponent<UISprite>();
+        var resetTap = reset.AddComponent<TapArea>();
+        var stg = rig.Stg;
+
+        stg.ctrlTalk(row, false, false);
+        Assert.True(stg.bTeijiMode);
+        Assert.Equal(personFirst, stg.bPersonFirstForTeiji);
+        Assert.False(rig.Talk.goParrent!.ActiveSelf);
+        Assert.Equal((1300, true), (rig.Mask.Depth, rig.Gm.goMask!.GetComponent<TapArea>()!.Enabled));
+        Assert.True(messageSprite.Enabled && messageTween.Enabled);
+        Assert.False(resetSprite.Enabled || resetTap.Enabled);
+        Assert.Equal(prompt, question.Text);
+        Assert.Equal(row == 14, rig.Store.HasKey("Talk14"));
+        rig.Host.Advance(0.5);
+        Assert.Equal("Hello\nworld", rig.FullLabel.Text); // the row's own text is not typed
+    }
+
+    [Theory]
+    [InlineData(1, 0.5f, 0.5f, 0.5f)]
+    [InlineData(2, 0.5f, 0.35f, 0.2f)]
+    [InlineData(2, 0.15f, 0f, 0f)]     // not above the cost: to exactly 0
+    public void A_Mujyun_row_opens_the_contradiction_picture_and_later_ones_cost_power_in_chapter_2(
+        int chapter, float fill, float afterSecond, float afterThird)
+    {
+        var rig = StageRig.AtFirstTalk<StgTest>(chapter);
+        var stg = rig.Stg;
+        var front = rig.Gm.goPowerGauge!.GetComponent<UISprite>()!;
+        front.FillAmount = fill;
+        var figure = rig.World.CreateObject("Chara3(Clone)");
+        stg.goChara = figure;
+        stg.goGrayScreen = rig.World.CreateObject("GrayScreen(Clone)");
+
+        stg.ctrlTalk(17, false, false);
+        Assert.True(figure.IsDestroyed);
+        Assert.Null(stg.goChara);
+        Assert.Null(stg.goGrayScreen);
+        Assert.False(rig.Talk.goParrent!.ActiveSelf);
+        Assert.False(rig.Gm.goMask!.GetComponent<TapArea>()!.Enabled);
+        Assert.Equal("BlackScreen(Clone)", stg.goBlackScreenStill!.Name);
+        Assert.Same(rig.Gm.goBottomObj, stg.goBlackScreenStill.Parent);
+        Assert.True(stg.bFirstWrongMode);
+        Assert.Equal(fill, front.FillAmount); // the first picture of the scene costs nothing
+        if (chapter != 2) Assert.Null(stg.goWrongModeBg); // only the trial chapters have a picture of their own
+
+        stg.ctrlTalk(17, false, false);
+        Assert.Equal(afterSecond, front.FillAmount, 3);
+        stg.ctrlTalk(17, false, false);
+        Assert.Equal(afterThird, front.FillAmount, 3);
     }
 }
