@@ -28,6 +28,22 @@ public sealed partial class ContentChecker
         _ => "talk",
     };
 
+    private static string TalkFrom(Grid g, int row) => g switch
+    {
+        Grid.Common => $"the common talk starting at row {Inv(row)}",
+        Grid.Think => $"the think talk starting at row {Inv(row)}",
+        Grid.Opening => $"the prologue starting at line {Inv(row)}",
+        _ => $"the talk starting at {Inv(row)}",
+    };
+
+    private static string Rows(int from, int to) => from == to ? $"row {Inv(from)}" : $"rows {Inv(from)}–{Inv(to)}";
+
+    private static string OrNone(IEnumerable<int> rows, string none)
+    {
+        var list = rows.ToList();
+        return list.Count == 0 ? none : string.Join(", ", list);
+    }
+
     private static string Show(string? cmd) => cmd is null ? "(absent)" : cmd.Length == 0 ? "(empty)" : "\"" + cmd + "\"";
 
     /// <summary>Follows "Next" from a row to the row that ends the talk or hands it over.</summary>
@@ -89,7 +105,7 @@ public sealed partial class ContentChecker
         var c = Follow(t, n, Terminals(grid));
         if (c.Fault is not null)
         {
-            Add(ProblemCodes.TalkRunsOff, file, RowWhere(c.Last < n ? n : c.Last), $"the {word} talk starting at {Inv(n)} {c.Fault}: {why}",
+            Add(ProblemCodes.TalkRunsOff, file, RowWhere(c.Last < n ? n : c.Last), $"{TalkFrom(grid, n)} {c.Fault}: {why}",
                 grid == Grid.Stage
                     ? "end the talk with an empty command, or hand it on with \"Question\", \"Teiji\", \"StgEnd\" or \"GameOver\""
                     : grid == Grid.Think ? "end the talk with an empty command (or \"Teiji\" to ask for evidence)" : "end the talk with an empty command");
@@ -97,8 +113,8 @@ public sealed partial class ContentChecker
         }
         if (e.EndsAt is { } endsAt && (c.Last != endsAt || c.Terminal != ""))
             Add(ProblemCodes.WrongTalkEnd, file, RowWhere(c.Last),
-                $"the {word} talk starting at {Inv(n)} must end at row {Inv(endsAt)}, but it {(c.Terminal == "" ? "ends" : "stops")} at row {Inv(c.Last)}{(c.Terminal == "" ? "" : " with " + Show(c.Terminal))}: {why}",
-                $"chain rows {Inv(n)}–{Inv(endsAt - 1)} with \"Next\" and leave column 6 of row {Inv(endsAt)} empty");
+                $"{TalkFrom(grid, n)} must end at row {Inv(endsAt)}, but it {(c.Terminal == "" ? "ends" : "stops")} at row {Inv(c.Last)}{(c.Terminal == "" ? "" : " with " + Show(c.Terminal))}: {why}",
+                $"give {Rows(n, endsAt - 1)} the command \"Next\" and leave column 6 of row {Inv(endsAt)} empty");
         var required = e.Use switch
         {
             RowUses.GameOver => "GameOver",
@@ -108,30 +124,30 @@ public sealed partial class ContentChecker
         };
         if (required is not null && c.Terminal != required)
             Add(ProblemCodes.WrongTalkEnd, file, RowWhere(c.Last),
-                $"the talk starting at {Inv(n)} must reach a \"{required}\" row, but it stops at row {Inv(c.Last)} with {Show(c.Terminal)}: {why}",
+                $"{TalkFrom(grid, n)} must reach a \"{required}\" row, but it stops at row {Inv(c.Last)} with {Show(c.Terminal)}: {why}",
                 $"make the talk's last row carry \"{required}\" in column 6");
         var fx = EffectsOf(t, c);
-        var span = c.Last == n ? $"row {Inv(n)}" : $"rows {Inv(n)}–{Inv(c.Last)}";
+        var span = Rows(n, c.Last);
         var hasMiss = fx.Contains("Miss");
         var hasGood = fx.Contains("Good");
         switch (e.Use)
         {
             case RowUses.Miss when !hasMiss:
-                Add(ProblemCodes.MissingEffect, file, RowWhere(n), $"the talk starting at {Inv(n)} ({span}) shows no \"Miss\", so the mistake costs nothing: {why}",
+                Add(ProblemCodes.MissingEffect, file, RowWhere(n), $"{TalkFrom(grid, n)} ({span}) shows no \"Miss\", so the mistake costs nothing: {why}",
                     "put \"Miss\" in column 7 of the row where the heroine is proved wrong");
                 break;
             case RowUses.Good when !hasGood || hasMiss:
                 Add(ProblemCodes.MissingEffect, file, RowWhere(n),
-                    hasMiss ? $"the talk starting at {Inv(n)} ({span}) shows \"Miss\" although it is a right answer: {why}"
-                            : $"the talk starting at {Inv(n)} ({span}) shows no \"Good\", so the previewed power is not given back: {why}",
+                    hasMiss ? $"{TalkFrom(grid, n)} ({span}) shows \"Miss\" although it is a right answer: {why}"
+                            : $"{TalkFrom(grid, n)} ({span}) shows no \"Good\", so the previewed power is not given back: {why}",
                     hasMiss ? "remove \"Miss\" from column 7 of these rows" : "put \"Good\" in column 7 of the row where the heroine is proved right");
                 break;
             case RowUses.NoMiss when hasMiss:
-                Add(ProblemCodes.MissingEffect, file, RowWhere(n), $"the talk starting at {Inv(n)} ({span}) shows \"Miss\" although it is a right answer: {why}",
+                Add(ProblemCodes.MissingEffect, file, RowWhere(n), $"{TalkFrom(grid, n)} ({span}) shows \"Miss\" although it is a right answer: {why}",
                     "remove \"Miss\" from column 7 of these rows");
                 break;
             case RowUses.Settle when !hasMiss && !hasGood:
-                Add(ProblemCodes.MissingEffect, file, RowWhere(n), $"the talk starting at {Inv(n)} ({span}) settles the previewed power with neither \"Miss\" nor \"Good\": {why}",
+                Add(ProblemCodes.MissingEffect, file, RowWhere(n), $"{TalkFrom(grid, n)} ({span}) settles the previewed power with neither \"Miss\" nor \"Good\": {why}",
                     "put \"Miss\" (if the answer is wrong) or \"Good\" (if it is right) in column 7");
                 break;
         }
@@ -162,7 +178,7 @@ public sealed partial class ContentChecker
             else if (rule == "listed" && cmd == "Question" && !questionRows.Contains(r))
                 Add(ProblemCodes.CommandNotAllowed, file, RowWhere(r),
                     $"talk {Inv(r)} opens a question menu, but chapter {Inv(m.Chapter)} has no question there: its menu would show another question's answers",
-                    "ask questions only at the chapter's question rows: " + string.Join(", ", questionRows.OrderBy(x => x)));
+                    "ask questions only at the chapter's question rows: " + OrNone(questionRows.OrderBy(x => x), "(none)"));
         }
         foreach (var (cmd, rule) in m.Commands)
             if (rule == "required" && counts.GetValueOrDefault(cmd) == 0)
@@ -184,7 +200,7 @@ public sealed partial class ContentChecker
             if (t.Cell(r, ScriptTable.ColSave) == "1" && !saves.Contains(r))
                 Add(ProblemCodes.SavePointMismatch, file, RowWhere(r),
                     $"talk {Inv(r)} is marked as a save point (column 5), but chapter {Inv(m.Chapter)} never resumes from it",
-                    "clear column 5, or mark one of the chapter's save points instead: " + string.Join(", ", m.SavePoints));
+                    m.SavePoints.Count == 0 ? "clear column 5" : "clear column 5, or mark one of the chapter's save points instead: " + string.Join(", ", m.SavePoints));
     }
 
     private static string ForbiddenReason(string cmd, int chapter) => cmd switch
@@ -239,7 +255,7 @@ public sealed partial class ContentChecker
                 foreach (var r in c.Rows.Skip(1))
                     if (starts.TryGetValue(r, out var other))
                         Add(ProblemCodes.TalkRunsIntoTalk, file, RowWhere(r),
-                            $"the {GridWord(grid)} talk starting at {Inv(s)} ({Describe(users)}) runs on into row {Inv(r)}, where another talk starts ({Describe(other)})",
+                            $"{TalkFrom(grid, s)} ({Describe(users)}) runs on into row {Inv(r)}, where another talk starts ({Describe(other)})",
                             $"end the talk of row {Inv(s)} before row {Inv(r)} (empty command)");
             }
             // The music a think talk plays must be registered by every chapter that plays it.
@@ -257,7 +273,7 @@ public sealed partial class ContentChecker
                         if (!string.IsNullOrEmpty(bgm) && bgm != GameVocabulary.MusicStop && GameVocabulary.Music.Contains(bgm) && !m.Music.Contains(bgm))
                             Add(ProblemCodes.MusicNotRegistered, file, RowWhere(r),
                                 $"think row {Inv(r)} plays the music \"{bgm}\", which chapter {Inv(chapter)} (thinking from row {Inv(s)}) does not register",
-                                "use music every chapter of this think talk registers: " + string.Join(", ", m.Music));
+                                m.Music.Count == 0 ? "leave column 13 empty" : "use music every chapter of this think talk registers: " + string.Join(", ", m.Music));
                         var se = t.Cell(r, ScriptTable.ColSound);
                         if (se == GameVocabulary.MusicAsSoundEffect && !m.Music.Contains(se))
                             Add(ProblemCodes.MusicNotRegistered, file, RowWhere(r),

@@ -127,7 +127,7 @@ public sealed partial class ContentChecker
                             "use a track of the chapter, or \"no\" to stop the music");
                     else if (kind == TableKind.Stage && chapter is not null && !chapter.Music.Contains(bgm))
                         Add(ProblemCodes.MusicNotRegistered, file, RowWhere(r), $"the music \"{bgm}\" is not registered by chapter {Inv(chapter.Chapter)}, so it plays nothing",
-                            "use one of the chapter's tracks: " + string.Join(", ", chapter.Music));
+                            chapter.Music.Count == 0 ? "leave column 13 empty" : "use one of the chapter's tracks: " + string.Join(", ", chapter.Music));
                 }
             }
             var speaker = t.Cell(r, ScriptTable.ColSpeaker);
