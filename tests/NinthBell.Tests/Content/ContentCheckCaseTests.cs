@@ -70,6 +70,12 @@ public class ContentCheckCaseTests
             }, ProblemCodes.FigureSpriteMissing, "CSV/stg3.csv", "talk 1"),
         ["sound missing"] = (f => f.AddToShared("sounds", JsonNode.Parse(Q("{ 'name': 'button', 'kind': 'SE', 'why': 'every tap' }"))!),
             ProblemCodes.SoundMissing, "audio/button.ogg", ""),
+        ["scene lacks an object the game finds by name"] = (f =>
+            {
+                f.AddToShared("scenes", JsonNode.Parse(Q("{ 'name': 'Game', 'why': 'x', 'objects': [ { 'name': 'TyperManager', 'why': 'the typewriter' }, { 'name': 'FileReset', 'orIn': 'File', 'why': 'closes the file' } ] }"))!);
+                f.WriteFile("scenes/Game.json", Q("{ 'version': 1, 'objects': [ { 'name': 'SceneManager', 'children': [ { 'name': 'FileReset' } ] } ] }"));
+            }, ProblemCodes.TemplateObjectMissing, "scenes/Game.json", "TyperManager"),
+        ["sound named by a row has no clip"] = (f => f.Tables["CSV/stg1"][0] = Row("Hello.", sound: "door"), ProblemCodes.SoundMissing, "CSV/stg1.csv", "talk 1"),
         ["scene missing"] = (f => f.AddToShared("scenes", JsonNode.Parse(Q("{ 'name': 'Title', 'why': 'the title screen' }"))!),
             ProblemCodes.SceneMissing, "scenes/Title.json", ""),
         ["binding to an unknown operation"] = (f => f.WriteFile("templates/File.json", Template(Q("{ 'name': 'File', 'children': [ { 'name': 'Close', 'components': [ { 'type': 'BtnMng', 'BtnTarget': 'SceneManager', 'strFuncName': 'noSuchOperation' } ] } ] }"))),

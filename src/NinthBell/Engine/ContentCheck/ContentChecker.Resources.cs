@@ -144,9 +144,25 @@ public sealed partial class ContentChecker
                 CheckReference(TableFile(s.Opening.Table), op, Grid.Opening, e, "the prologue");
 
         foreach (var scene in s.Scenes)
-            if (!File.Exists(Path.Combine(root, "scenes", scene.Name + ".json")))
-                Add(ProblemCodes.SceneMissing, $"scenes/{scene.Name}.json", "", $"the scene \"{scene.Name}\" is missing: {scene.Why}",
-                    $"add scenes/{scene.Name}.json");
+        {
+            var rel = $"scenes/{scene.Name}.json";
+            var full = Path.Combine(root, rel);
+            if (!File.Exists(full))
+            {
+                Add(ProblemCodes.SceneMissing, rel, "", $"the scene \"{scene.Name}\" is missing: {scene.Why}", $"add {rel}");
+                continue;
+            }
+            var data = DataFile.Read(rel, File.ReadAllText(full), isScene: true);
+            if (data is null) continue; // the load check reports why
+            foreach (var o in scene.Objects)
+            {
+                if (data.FindAnywhere(o.Name) is not null) continue;
+                if (o.OrIn is not null && TemplateData(o.OrIn)?.FindAnywhere(o.Name) is not null) continue;
+                Add(ProblemCodes.TemplateObjectMissing, rel, $"object '{o.Name}'",
+                    $"the scene has no object \"{o.Name}\"{(o.OrIn is null ? "" : $" (nor does the template \"{o.OrIn}\")")}, which the game finds by name: {o.Why}",
+                    $"add an object named \"{o.Name}\" to the scene{(o.OrIn is null ? "" : " or to " + TemplateFile(o.OrIn))}");
+            }
+        }
 
         foreach (var t in s.Templates)
         {

@@ -86,6 +86,7 @@ public sealed partial class ContentChecker
         };
         var missingTemplates = new Dictionary<string, (int First, int Count, string What)>(StringComparer.Ordinal);
         var missingSprites = new Dictionary<string, (int First, int Count, string What)>(StringComparer.Ordinal);
+        var missingSounds = new Dictionary<string, (int First, int Count, string What)>(StringComparer.Ordinal);
         void Note(Dictionary<string, (int, int, string)> d, string key, int row, string what)
         {
             d[key] = d.TryGetValue(key, out var v) ? (v.Item1, v.Item2 + 1, v.Item3) : (row, 1, what);
@@ -113,7 +114,8 @@ public sealed partial class ContentChecker
                 if (!GameVocabulary.SoundEffects.Contains(se))
                     Add(ProblemCodes.UnknownName, file, RowWhere(r), $"the sound \"{se}\" (column 8) is not one the sound column plays",
                         "use one of: " + string.Join(", ", GameVocabulary.SoundEffects));
-                else if (kind == TableKind.Stage && se == GameVocabulary.MusicAsSoundEffect && chapter is not null && !chapter.Music.Contains(se))
+                else if (!soundNames.Contains(se)) Note(missingSounds, se, r, "sound, column 8");
+                if (GameVocabulary.SoundEffects.Contains(se) && kind == TableKind.Stage && se == GameVocabulary.MusicAsSoundEffect && chapter is not null && !chapter.Music.Contains(se))
                     Add(ProblemCodes.MusicNotRegistered, file, RowWhere(r), $"the sound \"{se}\" is music that chapter {Inv(chapter.Chapter)} does not register, so it plays nothing",
                         "choose another sound effect");
             }
@@ -125,7 +127,8 @@ public sealed partial class ContentChecker
                     if (!GameVocabulary.Music.Contains(bgm))
                         Add(ProblemCodes.UnknownName, file, RowWhere(r), $"the music \"{bgm}\" (column 13) is not one the game knows; the music just stops",
                             "use a track of the chapter, or \"no\" to stop the music");
-                    else if (kind == TableKind.Stage && chapter is not null && !chapter.Music.Contains(bgm))
+                    else if (!soundNames.Contains(bgm)) Note(missingSounds, bgm, r, "music, column 13");
+                    if (GameVocabulary.Music.Contains(bgm) && kind == TableKind.Stage && chapter is not null && !chapter.Music.Contains(bgm))
                         Add(ProblemCodes.MusicNotRegistered, file, RowWhere(r), $"the music \"{bgm}\" is not registered by chapter {Inv(chapter.Chapter)}, so it plays nothing",
                             chapter.Music.Count == 0 ? "leave column 13 empty" : "use one of the chapter's tracks: " + string.Join(", ", chapter.Music));
                 }
@@ -154,6 +157,10 @@ public sealed partial class ContentChecker
             Add(ProblemCodes.TemplateMissing, file, RowWhere(first),
                 $"the template \"{path}\" ({what}) is missing; {Inv(count)} row{(count == 1 ? " names" : "s name")} it",
                 $"add {TemplateFile(path)}, or correct the name in the table");
+        foreach (var (sound, (first, count, what)) in missingSounds)
+            Add(ProblemCodes.SoundMissing, file, RowWhere(first),
+                $"the sound \"{sound}\" ({what}) has no clip; {Inv(count)} row{(count == 1 ? " names" : "s name")} it",
+                $"add audio/{sound}.ogg or audio/{sound}.wav");
         foreach (var (sprite, (first, count, what)) in missingSprites)
             Add(ProblemCodes.FigureSpriteMissing, file, RowWhere(first),
                 $"the sprite \"{sprite}\" ({what}) is missing; {Inv(count)} row{(count == 1 ? " asks" : "s ask")} for it",

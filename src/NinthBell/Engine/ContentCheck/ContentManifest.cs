@@ -82,7 +82,7 @@ public sealed class SharedManifest
     public int Version { get; set; }
     public List<string> Tables { get; set; } = new();
     public OpeningEntry? Opening { get; set; }
-    public List<NamedEntry> Scenes { get; set; } = new();
+    public List<SceneEntry> Scenes { get; set; } = new();
     public List<TemplateEntry> Templates { get; set; } = new();
     public List<NamedEntry> Sprites { get; set; } = new();
     public List<SoundEntry> Sounds { get; set; } = new();
@@ -95,6 +95,23 @@ public sealed class OpeningEntry
 {
     public string Table { get; set; } = "";
     public List<RowReference> Talks { get; set; } = new();
+}
+
+public sealed class SceneEntry
+{
+    public string Name { get; set; } = "";
+    public string Why { get; set; } = "";
+    /// <summary>Objects the game finds by name in the scene (anywhere in it).</summary>
+    public List<SceneObjectEntry> Objects { get; set; } = new();
+}
+
+public sealed class SceneObjectEntry
+{
+    /// <summary>An object name, or a path ending ("FaceIcon/Face").</summary>
+    public string Name { get; set; } = "";
+    /// <summary>A template that may hold the object instead of the scene (it is found while the template is shown).</summary>
+    public string? OrIn { get; set; }
+    public string Why { get; set; } = "";
 }
 
 public sealed class TemplateEntry
