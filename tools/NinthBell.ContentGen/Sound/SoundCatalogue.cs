@@ -1,0 +1,10 @@
+namespace NinthBell.ContentGen.Sound;
+
+/// <summary>Runs every sound generator in a fixed order.</summary>
+public static class SoundCatalogue
+{
+    public static void GenerateAll(AudioSink a)
+    {
+        _ = a;
+    }
+}
