@@ -5,6 +5,7 @@ public static class SoundCatalogue
 {
     public static void GenerateAll(AudioSink a)
     {
-        _ = a;
+        Effects.Generate(a);
+        Tracks.Generate(a);
     }
 }
