@@ -6,5 +6,6 @@ public static class SpriteCatalogue
     public static void GenerateAll(SpriteSink s)
     {
         InterfaceArt.Generate(s);
+        Places.Generate(s);
     }
 }
