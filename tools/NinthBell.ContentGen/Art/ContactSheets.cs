@@ -12,6 +12,16 @@ public static class ContactSheets
         Places(s, Path.Combine(docsDir, "places.png"));
         Persons(s, Path.Combine(docsDir, "persons.png"));
         Evidence(s, Path.Combine(docsDir, "evidence.png"));
+        // close-ups of every layer of every person, for checking the art (not committed)
+        if (Environment.GetEnvironmentVariable("NINTHBELL_DETAIL_DIR") is { Length: > 0 } detail)
+        {
+            Directory.CreateDirectory(detail);
+            foreach (var info in s.Infos.Where(i => i.Name.EndsWith("_body", StringComparison.Ordinal)))
+            {
+                var p = info.Name[..^5];
+                PersonDetail(s, p, Path.Combine(detail, p + ".png"));
+            }
+        }
     }
 
     /// <summary>Lays pictures out in rows, each scaled to fit a cell, with its name underneath.</summary>
@@ -108,7 +118,7 @@ public static class ContactSheets
                 var cell = new SKRect(x + 4, y, x + cellW - 4, y + cellH);
                 using (var bg = D.Vertical(cell, D.Hex("#6b7aa6"), D.Hex("#39426a")))
                     c.DrawRect(cell, bg);
-                foreach (var layer in new[] { "_body", "_hand1", "_face" + f })
+                foreach (var layer in new[] { "_body", "_face" + f, "_hand1" })
                 {
                     if (!s.Has(p + layer))
                         continue;
@@ -129,16 +139,17 @@ public static class ContactSheets
     public static void PersonDetail(SpriteSink s, string person, string path)
     {
         var layers = new List<(string Label, string[] Stack)>();
-        for (int f = 1; f <= 6; f++)
-            layers.Add(($"face0{f}", [person + "_body", person + "_hand1", $"{person}_face0{f}"]));
+        for (int f = 1; f <= 12; f++)
+            layers.Add(($"face{f:00}", [person + "_body", $"{person}_face{f:00}", person + "_hand1"]));
         for (int hnd = 2; hnd <= 4; hnd++)
-            layers.Add(($"hand{hnd}", [person + "_body", $"{person}_hand{hnd}", person + "_face01"]));
-        layers.Add(("eye2", [person + "_body", person + "_hand1", person + "_face01", person + "_eye2"]));
-        layers.Add(("eye3", [person + "_body", person + "_hand1", person + "_face01", person + "_eye3"]));
+            layers.Add(($"hand{hnd}", [person + "_body", person + "_face01", $"{person}_hand{hnd}"]));
+        layers.Add(("eye2", [person + "_body", person + "_face01", person + "_eye2", person + "_hand1"]));
+        layers.Add(("eye3", [person + "_body", person + "_face01", person + "_eye3", person + "_hand1"]));
         layers.Add(("pose1", [person + "_pose1"]));
         layers.Add(("pose2", [person + "_pose2"]));
+        layers.Add(("pose3", [person + "_pose3"]));
         layers.Add(("icon", [person + "_icon"]));
-        int cellW = 300, cellH = 480, perRow = 5;
+        int cellW = 300, cellH = 480, perRow = 7;
         int rows = (layers.Count + perRow - 1) / perRow;
         using var surface = SKSurface.Create(new SKImageInfo(perRow * cellW + 20, rows * (cellH + 30) + 20));
         var c = surface.Canvas;

@@ -59,7 +59,7 @@ public static partial class Places
 
     internal static void Finish(SKCanvas c, int seed, byte vignette = 120)
     {
-        D.Grain(c, new SKRect(0, 0, W, H), seed, 9000, 10, 1.2f);
+        D.Grain(c, new SKRect(0, 0, W, H), seed, 2500, 9, 1.2f);
         D.Vignette(c, W, H, vignette);
         LowerBand(c);
     }

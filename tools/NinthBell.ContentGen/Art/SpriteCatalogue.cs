@@ -7,5 +7,6 @@ public static class SpriteCatalogue
     {
         InterfaceArt.Generate(s);
         Places.Generate(s);
+        Persons.Generate(s);
     }
 }
