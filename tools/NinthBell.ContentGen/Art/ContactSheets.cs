@@ -88,9 +88,10 @@ public static class ContactSheets
 
     private static void Evidence(SpriteSink s, string path)
     {
-        var names = s.Infos.Where(i => i.Group == "evidence" && i.Name.StartsWith("ZmItem/", StringComparison.Ordinal)
-            || i.Name.StartsWith("Item/", StringComparison.Ordinal)).Select(i => i.Name).ToList();
-        Grid(s, names, path, 8, 170, 170, "Evidence (icons and zoom pictures)");
+        var names = s.Infos.Where(i => i.Group == "evidence").Select(i => i.Name)
+            .OrderBy(n => n.Contains("PicDetail", StringComparison.Ordinal) ? 2 : n.StartsWith("Item/", StringComparison.Ordinal) ? 0 : 1)
+            .ThenBy(n => n, StringComparer.Ordinal).ToList();
+        Grid(s, names, path, 10, 150, 150, "Evidence: icons, zoom pictures, detail pictures");
     }
 
     /// <summary>Each person composed as the game shows it: body, then face 01, 02 and 03, with hand 1 and eyes open.</summary>

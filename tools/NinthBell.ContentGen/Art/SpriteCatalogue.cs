@@ -8,5 +8,6 @@ public static class SpriteCatalogue
         InterfaceArt.Generate(s);
         Places.Generate(s);
         Persons.Generate(s);
+        Items.Generate(s);
     }
 }
