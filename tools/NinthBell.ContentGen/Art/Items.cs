@@ -67,6 +67,12 @@ public static class Items
             }, $"Item{n}: detail picture");
     }
 
+    /// <summary>Draws item N in its 200 x 200 design square (used by stills).</summary>
+    internal static void DrawObject(SKCanvas c, int n) => All.First(a => a.N == n).Draw(c);
+
+    /// <summary>Draws the detail picture of item N on a 600 x 800 area.</summary>
+    internal static void DrawDetail(SKCanvas c, int n) => Details[n](c);
+
     private static void Scaled(SKCanvas c, float size, Action<SKCanvas> draw, bool shadow)
     {
         c.Save();

@@ -6,6 +6,7 @@ public static class SpriteCatalogue
     public static void GenerateAll(SpriteSink s)
     {
         InterfaceArt.Generate(s);
+        ScreensArt.Generate(s);
         Places.Generate(s);
         Persons.Generate(s);
         Items.Generate(s);

@@ -20,6 +20,18 @@ public static class Stills
         s.Add("bg_keiziban", G, W, H, NoticeBoard, "close-up of the entrance-hall notice board; children keiziban_pera, keiziban_card, close button btn_close at the upper right");
         s.Add("keiziban_pera", G, W, H, NoticeSheet, "loose printed sheet curling off its pin (child 'pera' of bg_keiziban)");
         s.Add("keiziban_card", G, W, H, NoticeCard, "small white card pinned face-down (child 'keiziban_card' of bg_keiziban)");
+        s.Add("still_hood", G, W, H, Hood, "a hooded shape with a lantern passing behind the frosted pane of the classroom door");
+        s.Add("still_lantern", G, W, H, LanternStill, "the cracked lantern lying on the waxed parquet by the tower-stair door");
+        s.Add("still_thale_gym", G, W, H, ThaleGym, "Mr. Thale lying by the equipment-store door, seen from the gym doorway");
+        s.Add("still_tracks", G, W, H, Tracks, "two thin white wheel lines on the dark gym floor, curving in from the doorway");
+        s.Add("still_negative", G, W, H, c => { Dark(c, D.Hex("#0a100c"), D.Hex("#020403")); c.Save(); c.Translate(20, 60); Items.DrawDetail(c, 7); c.Restore(); Places.LowerBand(c); },
+            "the negative strip held against the green lamp");
+        s.Add("still_memory_door", G, W, H, c => Sepia(c, MemoryDoor), "memory: the tower-stair door ten years ago, a tall girl holding up the key (sepia)");
+        s.Add("still_memory_lockers", G, W, H, c => Sepia(c, MemoryLockers), "memory: the shoe lockers ten years ago, a girl and a boy in a big scarf whispering (sepia)");
+        s.Add("still_memory_dawn", G, W, H, c => Sepia(c, MemoryDawn), "memory: the entrance at dawn, a woman carrying a sleeping child in a festival banner (sepia)");
+        s.Add("still_memory_classroom", G, W, H, c => Sepia(c, MemoryClassroom), "memory: a girl with a yellow ribbon drawing the game map, her little sister watching (sepia)");
+        s.Add("still_memory_library", G, W, H, c => Sepia(c, MemoryLibrary), "memory: a woman's hands slipping the tower key into a music folder (sepia)");
+        s.Add("still_memory_courtyard", G, W, H, c => Sepia(c, MemoryCourtyard), "memory: a small boy kneeling at the courtyard drain at night (sepia)");
         s.Add("wrong_part1", G, W, H, WrongPart1, "contradiction picture of chapter 2 (Hugo's photograph of the gym); the picture lies in the upper half");
         s.Add("wrong_part2", G, W, H, WrongPart2, "contradiction picture of chapter 4 (Odile's drawing of the library); the picture lies in the upper half");
     }
@@ -431,20 +443,231 @@ public static class Stills
         D.Circle(c, rect.MidX, rect.Top + 6, 5, D.Hex("#d23a3a"));
     }
 
+    private static void Lanterns(SKCanvas c, float y0, int count, int seed)
+    {
+        var rng = new Random(seed);
+        D.StrokePath(c, D.SmoothOpen(-10, y0, 160, y0 + 40, 320, y0 + 50, 480, y0 + 40, 650, y0), D.Hex("#3a2a1a"), 2);
+        for (int i = 0; i < count; i++)
+        {
+            float x = 30 + i * (580f / Math.Max(1, count - 1));
+            float t = (x - 320) / 330;
+            float y = y0 + 50 * (1 - t * t) + 14;
+            D.Oval(c, x, y, 18, 23, rng.Next(2) == 0 ? D.Hex("#ff8a2a") : D.Hex("#ffd04a"));
+            Places.Glow(c, x, y, 60, D.Hex("#ffc070"), 90);
+        }
+    }
+
+    private static void Scarf(SKCanvas c, float x, float neckY, float u)
+    {
+        D.Ink(c, D.Smooth(x - 1.6f * u, neckY, x + 1.6f * u, neckY, x + 1.8f * u, neckY + 0.8f * u, x - 1.8f * u, neckY + 0.8f * u), D.Hex("#5a8a3a"), D.Hex("#2a1a14"), 2);
+        D.Ink(c, D.Poly(x + 0.4f * u, neckY + 0.6f * u, x + 1.4f * u, neckY + 0.6f * u, x + 1.6f * u, neckY + 4.2f * u, x + 0.6f * u, neckY + 4.4f * u), D.Hex("#5a8a3a"), D.Hex("#2a1a14"), 2);
+    }
+
+    private static void Hood(SKCanvas c)
+    {
+        Dark(c, D.Hex("#1a1410"), D.Hex("#0a0806"));
+        var door = new SKRect(60, 40, 580, 800);
+        D.Rect(c, door.Left, door.Top, door.Width, door.Height, D.Hex("#6d4c33"));
+        var pane = new SKRect(130, 110, 510, 600);
+        using (var fp = D.Vertical(pane, D.Hex("#9aa6b8"), D.Hex("#6a7688")))
+            c.DrawRect(pane, fp);
+        c.Save();
+        c.ClipRect(pane);
+        // the shape behind the frosted glass, blurred
+        using (var blur = new SKPaint { ImageFilter = SKImageFilter.CreateBlur(14, 14) })
+        {
+            c.SaveLayer(blur);
+            D.FillPath(c, D.Smooth(300, 150, 370, 180, 400, 330, 430, 620, 200, 620, 230, 330, 240, 180), D.Hex("#1e222c"));
+            D.Circle(c, 190, 420, 40, D.Hex("#ffb040"));
+            c.Restore();
+        }
+        Places.Glow(c, 190, 420, 200, D.Hex("#ffb040"), 120);
+        D.Grain(c, pane, 55, 3000, 30, 1.5f);
+        c.Restore();
+        D.StrokePath(c, D.Poly(pane.Left, pane.Top, pane.Right, pane.Top, pane.Right, pane.Bottom, pane.Left, pane.Bottom), D.Hex("#3a2616"), 12);
+        D.Circle(c, 540, 420, 12, D.Hex("#c8a060"));
+        D.Vignette(c, W, H, 160);
+        Places.LowerBand(c);
+    }
+
+    private static void Parquet(SKCanvas c, float top)
+    {
+        using (var fp = D.Vertical(new SKRect(0, top, W, H), D.Hex("#4a3020"), D.Hex("#8a5a36")))
+            c.DrawRect(0, top, W, H - top, fp);
+        for (float y = top + 20; y < H; y += 26 + (y - top) * 0.05f)
+            D.StrokeLine(c, 0, y, W, y, new SKColor(40, 24, 12, 120), 1.5f);
+        for (int i = -10; i < 20; i++)
+            D.StrokeLine(c, 320 + i * 40, top, 320 + i * 130, H, new SKColor(40, 24, 12, 80), 1.2f);
+    }
+
+    private static void LanternStill(SKCanvas c)
+    {
+        Dark(c, D.Hex("#12100e"), D.Hex("#0a0806"));
+        D.Rect(c, 180, 0, 280, 360, D.Hex("#3a2616"));
+        D.StrokeLine(c, 180, 0, 180, 360, D.Hex("#1a1008"), 6);
+        D.StrokeLine(c, 460, 0, 460, 360, D.Hex("#1a1008"), 6);
+        Parquet(c, 360);
+        // the smear of fresh wax leading away to the right, towards the lift
+        using (var wax = D.Stroke(new SKColor(250, 250, 240, 90), 40))
+            c.DrawPath(D.SmoothOpen(260, 600, 420, 560, 560, 470, 660, 420), wax);
+        c.Save();
+        c.Translate(120, 330);
+        c.RotateDegrees(74, 200, 200);
+        c.Scale(2.0f);
+        Items.DrawObject(c, 4);
+        c.Restore();
+        Places.Glow(c, 330, 560, 300, D.Hex("#ffd890"), 50);
+        D.Vignette(c, W, H, 170);
+        Places.LowerBand(c);
+    }
+
+    private static void ThaleGym(SKCanvas c)
+    {
+        Dark(c, D.Hex("#101320"), D.Hex("#05060a"));
+        c.Save();
+        c.Translate(-10, 0);
+        c.Scale(1.1f);
+        GymScene(c, wax: true);
+        c.Restore();
+        D.Vignette(c, W, H, 170);
+        Places.LowerBand(c);
+    }
+
+    private static void Tracks(SKCanvas c)
+    {
+        Dark(c, D.Hex("#0a0c14"), D.Hex("#05060a"));
+        using (var fp = D.Vertical(new SKRect(0, 100, W, H), D.Hex("#3a2818"), D.Hex("#6a4828")))
+            c.DrawRect(0, 100, W, H - 100, fp);
+        for (int i = -6; i < 14; i++)
+            D.StrokeLine(c, 320 + i * 30, 100, 320 + i * 110, H, new SKColor(30, 18, 8, 90), 1.2f);
+        D.Rect(c, 0, 40, W, 70, D.Hex("#2a2420"));
+        using (var tr = D.Stroke(new SKColor(250, 250, 240, 210), 5))
+        {
+            c.DrawPath(D.SmoothOpen(150, 780, 190, 560, 260, 360, 380, 200, 520, 120), tr);
+            c.DrawPath(D.SmoothOpen(250, 800, 280, 580, 340, 390, 450, 240, 580, 160), tr);
+        }
+        Places.Glow(c, 320, 420, 320, D.Hex("#c8d8ff"), 40);
+        D.Vignette(c, W, H, 170);
+        Places.LowerBand(c);
+    }
+
+    private static void MemoryDoor(SKCanvas c)
+    {
+        Places.Draw(c, "Bg02");
+        Lanterns(c, 120, 7, 31);
+        // the tower-stair door ajar, close by, with a tall girl holding up the key
+        D.Rect(c, 380, 180, 200, 560, D.Hex("#3a2616"));
+        D.FillPath(c, D.Poly(380, 180, 300, 230, 300, 700, 380, 740), D.Hex("#5a3a22"));
+        D.Rect(c, 400, 200, 160, 540, D.Hex("#0c0a08"));
+        Stills.Child(c, 250, 820, 420, D.Hex("#3a2448"), D.Hex("#2a3a6a"), false, false, true);
+        D.StrokeLine(c, 330, 470, 352, 330, D.Hex("#5a3a22"), 6);
+        D.Ink(c, CirclePathOf(352, 322, 10), D.Hex("#8a6a3a"), D.Hex("#2a1a14"), 2);
+        D.StrokeLine(c, 352, 330, 344, 380, D.Hex("#c82a2a"), 4);
+        // a small hand reaching for the stair rail
+        D.StrokeLine(c, 560, 520, 600, 460, D.Hex("#6a4a2a"), 8);
+        D.StrokeLine(c, 470, 600, 540, 530, D.Hex("#f2d2b8"), 16);
+        D.Circle(c, 545, 525, 12, D.Hex("#f2d2b8"));
+    }
+
+    private static void MemoryLockers(SKCanvas c)
+    {
+        Places.Draw(c, "Bg06");
+        Lanterns(c, 140, 6, 41);
+        Stills.Child(c, 250, 800, 360, D.Hex("#7a2e1c"), D.Hex("#2a3a6a"), false, false, false);
+        Stills.Child(c, 390, 800, 330, D.Hex("#3a2418"), D.Hex("#2a3a6a"), false, false, false);
+        Scarf(c, 390, 800 - 330 + 1.4f * 33 + 1.3f * 33, 33);
+        using var st = D.Stroke(new SKColor(60, 40, 20, 160), 3);
+        c.DrawPath(D.SmoothOpen(300, 520, 320, 510, 340, 520), st);
+    }
+
+    private static void MemoryDawn(SKCanvas c)
+    {
+        Places.Draw(c, "Bg06");
+        using (var dawn = D.Fill(new SKColor(255, 230, 200, 70)))
+            c.DrawRect(0, 0, W, H, dawn);
+        Places.Glow(c, 330, 300, 360, D.Hex("#fff0d8"), 120);
+        // a woman's arms holding a sleeping child wrapped in a striped banner (her face out of frame)
+        D.Ink(c, D.Smooth(80, 0, 560, 0, 600, 220, 520, 420, 140, 420, 60, 220), D.Hex("#4a3a4a"), D.Hex("#2a1a14"), 3);
+        var banner = D.Smooth(120, 380, 520, 330, 560, 480, 500, 640, 150, 650, 90, 520);
+        D.Ink(c, banner, D.Hex("#f4e8d0"), D.Hex("#2a1a14"), 3);
+        c.Save();
+        c.ClipPath(banner);
+        for (int i = -4; i < 12; i++)
+            D.FillPath(c, D.Poly(i * 60, 300, i * 60 + 30, 300, i * 60 + 130, 700, i * 60 + 100, 700), D.Hex("#c8302a"));
+        c.Restore();
+        D.StrokePath(c, banner, D.Hex("#2a1a14"), 3);
+        D.Ink(c, CirclePathOf(470, 380, 56), D.Hex("#f6dcc6"), D.Hex("#2a1a14"), 3);
+        D.Ink(c, D.Smooth(420, 350, 470, 318, 526, 350, 520, 380, 470, 356, 424, 384), D.Hex("#7a2e1c"), D.Hex("#2a1a14"), 3);
+        using (var st = D.Stroke(D.Hex("#2a1a14"), 3))
+        {
+            c.DrawPath(D.SmoothOpen(446, 392, 456, 400, 466, 392), st);
+            c.DrawPath(D.SmoothOpen(478, 392, 488, 400, 498, 392), st);
+        }
+        D.StrokeLine(c, 110, 420, 300, 560, D.Hex("#f0d2bc"), 36);
+        D.StrokeLine(c, 540, 400, 400, 600, D.Hex("#f0d2bc"), 36);
+    }
+
+    private static void MemoryClassroom(SKCanvas c)
+    {
+        Places.Draw(c, "Bg01");
+        using (var warm = D.Fill(new SKColor(255, 220, 160, 50)))
+            c.DrawRect(0, 0, W, H, warm);
+        // a desk close by with the crayon map on it
+        D.Ink(c, D.Poly(60, 620, 580, 620, 620, 760, 20, 760), D.Hex("#a67c4e"), D.Hex("#2a1a14"), 3);
+        D.Ink(c, D.Poly(200, 640, 420, 636, 440, 720, 190, 724), D.Hex("#fbf6e6"), D.Hex("#2a1a14"), 2);
+        foreach (var (x, col) in new[] { (460f, "#d83a3a"), (480f, "#3a6ad8"), (500f, "#f2c82a") })
+            D.StrokeLine(c, x, 700, x + 30, 730, D.Hex(col), 8);
+        Stills.Child(c, 300, 700, 420, D.Hex("#141218"), D.Hex("#2a3a6a"), true, false, true);
+        Stills.Child(c, 500, 760, 330, D.Hex("#7a2e1c"), D.Hex("#2a3a6a"), false, false, false);
+    }
+
+    private static void MemoryLibrary(SKCanvas c)
+    {
+        Places.Draw(c, "Bg04");
+        Places.Glow(c, 320, 500, 300, D.Hex("#ffe0a0"), 90);
+        // the music folder and a woman's hands with the key, auburn hair falling over them
+        D.Ink(c, D.Poly(140, 560, 500, 540, 520, 760, 120, 780), D.Hex("#2a1a3a"), D.Hex("#2a1a14"), 3);
+        D.Ink(c, D.Poly(160, 575, 480, 558, 496, 740, 142, 758), D.Hex("#f4ecd8"), D.Hex("#2a1a14"), 2);
+        using (var staff = D.Stroke(new SKColor(60, 40, 30, 150), 2))
+            for (int l = 0; l < 5; l++)
+                c.DrawLine(180, 600 + l * 10, 460, 590 + l * 10, staff);
+        D.StrokeLine(c, 250, 660, 420, 610, D.Hex("#5a3a22"), 8);
+        D.Ink(c, CirclePathOf(430, 606, 14), D.Hex("#8a6a3a"), D.Hex("#2a1a14"), 2);
+        D.StrokeLine(c, 430, 618, 440, 690, D.Hex("#c82a2a"), 5);
+        D.StrokeLine(c, 40, 470, 250, 650, D.Hex("#f0d2bc"), 38);
+        D.StrokeLine(c, 600, 450, 430, 630, D.Hex("#f0d2bc"), 38);
+        D.Ink(c, D.Smooth(80, 300, 220, 320, 260, 520, 180, 620, 120, 480), D.Hex("#7a3424"), D.Hex("#2a1a14"), 3);
+        // a small girl with a yellow ribbon peeping round a bookshelf
+        c.Save();
+        c.ClipRect(new SKRect(500, 0, W, H));
+        Stills.Child(c, 560, 640, 360, D.Hex("#141218"), D.Hex("#2a3a6a"), true, false, true);
+        c.Restore();
+        D.Rect(c, 470, 200, 46, 520, D.Hex("#3a2416"));
+    }
+
+    private static void MemoryCourtyard(SKCanvas c)
+    {
+        Places.Draw(c, "Bg07");
+        // a lit doorway on the left with a small running figure
+        D.Rect(c, 40, 360, 90, 180, D.Hex("#ffd890"));
+        Places.Glow(c, 85, 450, 160, D.Hex("#ffc070"), 120);
+        D.FillPath(c, D.Smooth(80, 420, 100, 400, 110, 440, 120, 520, 96, 530, 70, 520), D.Hex("#2a1a14"));
+        D.Circle(c, 98, 400, 12, D.Hex("#2a1a14"));
+        // the boy kneeling at the drain, big scarf
+        Stills.Child(c, 330, 760, 300, D.Hex("#3a2418"), D.Hex("#2a3a6a"), false, false, false);
+        Scarf(c, 330, 760 - 300 + 1.4f * 30 + 1.3f * 30, 30);
+        D.Ink(c, D.Poly(260, 760, 420, 760, 430, 800, 250, 800), D.Hex("#2a2c32"), D.Hex("#1a1a1a"), 2);
+    }
+
     /// <summary>The photograph area of the contradiction pictures (upper half of the screen).</summary>
     private static readonly SKRect PhotoArea = new(40, 60, 600, 540);
 
-    private static void WrongPart1(SKCanvas c)
+    /// <summary>The caretaker lying by the equipment-store door, as in Hugo's photograph (picture area 40..600 x 60..540).</summary>
+    private static void GymScene(SKCanvas c, bool wax)
     {
-        Dark(c, D.Hex("#101320"), D.Hex("#05060a"));
-        var frame = new SKRect(PhotoArea.Left - 16, PhotoArea.Top - 16, PhotoArea.Right + 16, PhotoArea.Bottom + 48);
-        D.Shadow(c, frame, 4, 10, 6, 170);
-        D.Rect(c, frame.Left, frame.Top, frame.Width, frame.Height, D.Hex("#f6f4ee"));
-        c.Save();
-        c.ClipRect(PhotoArea);
         // an overexposed flash photograph of the gym floor by the equipment-store door
-        using (var bg = D.Vertical(PhotoArea, D.Hex("#4a5070"), D.Hex("#d8a868")))
-            c.DrawRect(PhotoArea, bg);
+        using (var bg = D.Vertical(new SKRect(40, 60, 600, 540), D.Hex("#4a5070"), D.Hex("#d8a868")))
+            c.DrawRect(new SKRect(40, 60, 600, 540), bg);
         D.Rect(c, 40, 60, 560, 230, D.Hex("#5a5e78"));
         D.Rect(c, 370, 110, 150, 180, D.Hex("#15151c"));
         D.FillPath(c, D.Poly(370, 110, 330, 130, 330, 290, 370, 290), D.Hex("#6a6a72"));
@@ -471,9 +694,22 @@ public static class Stills
         foreach (var wx in new[] { 430f, 550f })
         {
             D.Ink(c, CirclePathOf(wx, 360, 12), D.Hex("#1a1a1a"), ink, 2);
+            if (!wax)
+                continue;
             D.StrokeLine(c, wx - 9, 356, wx + 8, 352, D.Hex("#f8f8f0"), 3);
             D.StrokeLine(c, wx - 6, 366, wx + 9, 362, D.Hex("#f8f8f0"), 2.5f);
         }
+    }
+
+    private static void WrongPart1(SKCanvas c)
+    {
+        Dark(c, D.Hex("#101320"), D.Hex("#05060a"));
+        var frame = new SKRect(PhotoArea.Left - 16, PhotoArea.Top - 16, PhotoArea.Right + 16, PhotoArea.Bottom + 48);
+        D.Shadow(c, frame, 4, 10, 6, 170);
+        D.Rect(c, frame.Left, frame.Top, frame.Width, frame.Height, D.Hex("#f6f4ee"));
+        c.Save();
+        c.ClipRect(PhotoArea);
+        GymScene(c, wax: true);
         // the flash glare
         Places.Glow(c, 300, 320, 300, D.Hex("#ffffff"), 70);
         c.Restore();
