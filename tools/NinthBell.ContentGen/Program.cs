@@ -17,6 +17,7 @@ public static class Program
         string? docsDir = null;
         string only = "all";
         string? filter = null;
+        string? readme = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -25,9 +26,10 @@ public static class Program
                 case "--only" when i + 1 < args.Length: only = args[++i]; break;
                 case "--docs" when i + 1 < args.Length: docsDir = args[++i]; break;
                 case "--filter" when i + 1 < args.Length: filter = args[++i]; break;
+                case "--readme" when i + 1 < args.Length: readme = args[++i]; break;
                 case "-h":
                 case "--help":
-                    Console.WriteLine("NinthBell.ContentGen --out <content folder> [--only sprites|audio|sheets|all] [--docs <folder for contact sheets>] [--filter <name prefix>]");
+                    Console.WriteLine("NinthBell.ContentGen --out <content folder> [--only sprites|audio|sheets|all] [--docs <folder for contact sheets>] [--filter <name prefix>] [--readme <path>]");
                     return 0;
                 default:
                     Console.Error.WriteLine($"Unknown argument '{args[i]}'. Try --help.");
@@ -50,7 +52,10 @@ public static class Program
             Fonts.Load(Path.Combine(outDir, "fonts"));
             SpriteCatalogue.GenerateAll(sprites);
             if (only != "sheets" && filter is null)
+            {
                 sprites.WriteManifest(Path.Combine(outDir, "sprites", "manifest.json"));
+                ReadmeWriter.WriteSpots(Path.Combine(outDir, "sprites", "spots.json"));
+            }
             if (filter is null)
                 ContactSheets.Generate(sprites, docsDir);
             Console.WriteLine($"sprites: {sprites.Count} pictures");
@@ -64,6 +69,11 @@ public static class Program
                 audio.WriteManifest(Path.Combine(outDir, "audio", "manifest.json"));
             Console.WriteLine($"audio: {audio.Count} clips");
         }
+
+        // the README lists what the manifests hold; by default it is the tool's own, when run from the repository root
+        readme ??= Directory.Exists(Path.Combine("tools", "NinthBell.ContentGen")) ? Path.Combine("tools", "NinthBell.ContentGen", "README.md") : null;
+        if (readme is not null && filter is null)
+            ReadmeWriter.Write(outDir, readme);
 
         Console.WriteLine($"done in {(DateTime.UtcNow - started).TotalSeconds:0.0} s");
         return 0;

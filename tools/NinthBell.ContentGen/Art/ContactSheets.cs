@@ -12,6 +12,7 @@ public static class ContactSheets
         Places(s, Path.Combine(docsDir, "places.png"));
         Persons(s, Path.Combine(docsDir, "persons.png"));
         Evidence(s, Path.Combine(docsDir, "evidence.png"));
+        SpotSheet(s, Path.Combine(docsDir, "spots.png"));
         // close-ups of every layer of every person, for checking the art (not committed)
         if (Environment.GetEnvironmentVariable("NINTHBELL_DETAIL_DIR") is { Length: > 0 } detail)
         {
@@ -132,6 +133,62 @@ public static class ContactSheets
                 D.Text(c, $"{p} face{f}", cell.MidX, y + cellH + 15, 15, Fonts.Bold, D.Hex("#e0e4f0"));
                 k++;
             }
+        }
+        Save(surface, path);
+    }
+
+    /// <summary>Each place with its overlays switched on and its search spots outlined and named.</summary>
+    private static void SpotSheet(SpriteSink s, string path)
+    {
+        (string Bg, string[] Overlays)[] places =
+        [
+            ("Bg01", ["bg_kyousitu_01", "kyousitu_keijiban", "kyousitu_map"]), ("Bg02", []), ("Bg03", []),
+            ("Bg04", ["bg_tosyositu_PC"]), ("Bg05", ["sityoukaku_saku"]), ("Bg06", ["bg_syoukouguti_houki"]),
+            ("Bg07", ["bg_sumaho"]), ("Bg12", ["bg_saiban1", "bg_saiban2"]), ("bg_keiziban", ["keiziban_pera"]),
+            ("wrong_part1", []), ("wrong_part2", []),
+        ];
+        var present = places.Where(p => s.Has(p.Bg)).ToList();
+        if (present.Count == 0)
+            return;
+        const float scale = 0.5f;
+        int cols = 6, cw = 330, ch = 440;
+        int rows = (present.Count + cols - 1) / cols;
+        using var surface = SKSurface.Create(new SKImageInfo(cols * cw + 10, rows * ch + 60));
+        var c = surface.Canvas;
+        c.Clear(D.Hex("#20232c"));
+        D.Text(c, "Search spots (upper 800 px of each picture, half size)", 14, 30, 24, Fonts.Black, SKColors.White, SKTextAlign.Left);
+        for (int i = 0; i < present.Count; i++)
+        {
+            var (bg, overlays) = present[i];
+            float x0 = 10 + (i % cols) * cw, y0 = 60 + (i / cols) * ch;
+            c.Save();
+            c.Translate(x0, y0);
+            c.ClipRect(new SKRect(0, 0, 640 * scale, 800 * scale));
+            c.Scale(scale);
+            foreach (var n in new[] { bg }.Concat(overlays))
+            {
+                if (!s.Has(n))
+                    continue;
+                using var img = s.Load(n);
+                c.DrawImage(img, 0, 0);
+            }
+            if (bg == "Bg01")
+                foreach (var it in new[] { "Item1", "Item2" })
+                {
+                    var spot = Spots.All.FirstOrDefault(x => x.Place == "Bg01" && x.Name == it);
+                    if (spot is null || !s.Has("ItemBg/" + it))
+                        continue;
+                    using var img = s.Load("ItemBg/" + it);
+                    c.DrawImage(img, spot.Pixels.MidX - img.Width / 2f, spot.Pixels.MidY - img.Height / 2f);
+                }
+            foreach (var spot in Spots.All.Where(x => x.Place == bg))
+            {
+                using var st = D.Stroke(new SKColor(255, 60, 90, 230), 4);
+                c.DrawRect(spot.Pixels, st);
+                D.Text(c, spot.Name, spot.Pixels.Left + 6, spot.Pixels.Top + 14, 20, Fonts.Bold, SKColors.White, SKTextAlign.Left, SKColors.Black, 4);
+            }
+            c.Restore();
+            D.Text(c, bg, x0 + 160, y0 + 800 * scale + 16, 16, Fonts.Bold, D.Hex("#d0d4e0"));
         }
         Save(surface, path);
     }

@@ -54,7 +54,9 @@ public static class Items
         {
             var n = int.Parse(spot[4..], System.Globalization.CultureInfo.InvariantCulture);
             var draw = All.First(a => a.N == n).Draw;
-            s.Add($"ItemBg/{spot}", G, 100, 100, c => Scaled(c, 100, draw, shadow: false), $"{spot} as it lies in the classroom (place it at the spot rectangle of the README)");
+            var r = Spots.All.FirstOrDefault(x => x.Place == "Bg01" && x.Name == spot)?.Pixels ?? new SKRect(0, 0, 100, 100);
+            int size = (int)MathF.Ceiling(MathF.Max(r.Width, r.Height));
+            s.Add($"ItemBg/{spot}", G, size, size, c => Scaled(c, size, draw, shadow: false), $"{spot} as it lies in the classroom; centre it on the spot '{spot}' of Bg01");
         }
         foreach (var (n, draw) in Details)
             s.Add($"ZmItem/ZmItem{n}PicDetail", G, 600, 800, c =>

@@ -12,7 +12,7 @@ public static class Persons
     private const int W = FigureArt.FW, H = FigureArt.FH;
 
     /// <summary>Persons that the evidence file can hold (person 66 is the substitute zoom picture of person 3).</summary>
-    public static readonly int[] Filed = [1, 2, 3, 4, 5, 6, 9, 10, 11, 12, 13, 66];
+    public static readonly int[] Filed = [1, 2, 3, 4, 5, 6, 9, 10, 11, 12, 13, 14, 19, 33, 66];
 
     public static void Generate(SpriteSink s)
     {
@@ -44,7 +44,8 @@ public static class Persons
         }
         foreach (var n in Filed)
         {
-            var f = Cast.All.First(x => x.Number == n);
+            // person 19 is the twins glimpsed before anyone knows who they are: their figure as a shadow
+            var f = n == 19 ? Cast.All.First(x => x.Number == 9) with { Number = 19, Name = "The twins, glimpsed" } : Cast.All.First(x => x.Number == n);
             s.Add($"Chara/Chara{n}icon", "evidence", 100, 100, c => FileIcon(c, f), $"{f.Name}: evidence file icon");
             s.Add($"ZmChara/ZmChara_Chara{n}", "evidence", 480, 480, c => Zoom(c, f), $"{f.Name}: evidence zoom picture");
         }
@@ -62,6 +63,17 @@ public static class Persons
     /// <summary>Body, hand, face and eye layers flattened (for poses, icons and sheets).</summary>
     public static SKImage Compose(Figure f, int face, int hand, int eye)
     {
+        if (f.Number == 19)
+        {
+            using var lit = Compose(f with { Number = 9 }, face, hand, eye);
+            using var shadow = SKSurface.Create(new SKImageInfo(W, H, SKColorType.Rgba8888, SKAlphaType.Premul));
+            shadow.Canvas.Clear(SKColors.Transparent);
+            using (var tint = new SKPaint { ColorFilter = SKColorFilter.CreateBlendMode(new SKColor(20, 24, 48, 235), SKBlendMode.SrcATop) })
+                shadow.Canvas.DrawImage(lit, 0, 0, tint);
+            foreach (var x in new[] { 175f, 385f })
+                D.Text(shadow.Canvas, "?", x, 300, 90, Fonts.Black, new SKColor(255, 255, 255, 200));
+            return shadow.Snapshot();
+        }
         using var surface = SKSurface.Create(new SKImageInfo(W, H, SKColorType.Rgba8888, SKAlphaType.Premul));
         var c = surface.Canvas;
         c.Clear(SKColors.Transparent);
@@ -143,7 +155,7 @@ public static class Persons
     {
         [1] = D.Hex("#3a5a9a"), [2] = D.Hex("#3a3e4a"), [3] = D.Hex("#6a1a24"), [4] = D.Hex("#5a3a8a"), [5] = D.Hex("#a83a4a"),
         [6] = D.Hex("#2e6a3a"), [9] = D.Hex("#8a7a2a"), [10] = D.Hex("#1e4a2a"), [11] = D.Hex("#4a0a12"), [12] = D.Hex("#8a6a1e"),
-        [13] = D.Hex("#4a5a6a"), [66] = D.Hex("#9a7a2a"),
+        [13] = D.Hex("#4a5a6a"), [14] = D.Hex("#8a5a2a"), [19] = D.Hex("#2a2a4a"), [33] = D.Hex("#5a1a1a"), [66] = D.Hex("#9a7a2a"),
     };
 
     private static void FileIcon(SKCanvas c, Figure f)

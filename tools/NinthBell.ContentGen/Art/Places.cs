@@ -10,6 +10,9 @@ namespace NinthBell.ContentGen.Art;
 public static partial class Places
 {
     public const int W = 640, H = 1136;
+
+    /// <summary>The lowest picture row that is not covered by the talk window and the command buttons.</summary>
+    public const float SceneBottom = 800;
     private const string G = "places";
 
     public static void Generate(SpriteSink s)
@@ -156,7 +159,7 @@ public static partial class Places
         var pot = v.P(-0.55f, 1.05f, 6.6f);
         D.RoundRect(c, new SKRect(pot.X - 6, pot.Y - 9, pot.X + 6, pot.Y + 6), 3, T(D.Hex("#b9b3a5")), v.Outline, 1.5f);
         // desks: three columns, three rows; chairs towards the viewer
-        float[] cols = [-2.55f, -0.55f, 1.45f];
+        float[] cols = [-2.35f, -0.45f, 1.45f];
         float[] rows = [5.3f, 4.1f, 2.9f, 1.7f, 0.5f];
         if (!dark)
         {
@@ -197,9 +200,9 @@ public static partial class Places
         Spots.Box("Bg01", "kyousitu_kyoutaku", v, "the teacher's desk", -0.8f, 0, 6.4f, 0.8f, 1.12f, 7.0f);
         Spots.Add("Bg01", "kyousitu_keijiban", v, "notice board (overlay of the same name)", (2.15f, 1.05f, Zf), (3.35f, 2.2f, Zf));
         Spots.Add("Bg01", "kyousitu_map", v, "pull-down map (overlay of the same name)", (-3.35f, 1.05f, Zf), (-2.25f, 2.45f, Zf));
-        Spots.Box("Bg01", "kyousitu_tukue", v, "Wren's desk, second column from the window", -2.55f, 0.3f, 2.9f, -1.87f, 0.76f, 3.4f);
-        Spots.Add("Bg01", "Item1", v, "Wren's satchel hanging on her desk (sprite ItemBg/Item1)", (-2.62f, 0.2f, 2.88f), (-2.22f, 0.62f, 2.88f));
-        Spots.Add("Bg01", "Item2", v, "pencil case on Wren's desk (sprite ItemBg/Item2)", (-2.35f, 0.74f, 3.0f), (-2.0f, 0.86f, 3.2f));
+        Spots.Box("Bg01", "kyousitu_tukue", v, "Wren's desk by the window", -2.35f, 0.3f, 2.9f, -1.67f, 0.76f, 3.4f);
+        Spots.Add("Bg01", "Item1", v, "Wren's satchel hanging on her desk (sprite ItemBg/Item1, drawn at this size)", (-2.45f, 0.15f, 2.88f), (-1.95f, 0.65f, 2.88f));
+        Spots.Add("Bg01", "Item2", v, "pencil case on Wren's desk (sprite ItemBg/Item2, drawn at this size)", (-2.2f, 0.74f, 3.0f), (-1.8f, 0.92f, 3.25f));
     }
 
     private static SKPath CirclePath(float x, float y, float r)

@@ -70,7 +70,7 @@ public static partial class Places
         Finish(c, 1006, 140);
         Spots.Box("Bg06", "syoukouguti_getabako", v, "the shoe lockers (left)", L, 0, 1.2f, L + 0.5f, 2.1f, 7.4f);
         Spots.Add("Bg06", "syoukouguti_keijiban", v, "the notice board (upper right)", (R, 1.3f, 3.0f), (R, 2.6f, 6.4f));
-        Spots.Add("Bg06", "bg_syoukouguti_houki", v, "the broom leaning on the lockers (overlay of the same name)", (L + 0.5f, 0, 3.9f), (L + 0.55f, 1.75f, 4.5f), (L + 0.9f, 0, 3.6f));
+        Spots.Add("Bg06", "bg_syoukouguti_houki", v, "the broom leaning on the lockers (overlay of the same name)", (L + 0.55f, 1.75f, 4.2f), (L + 0.6f, 0, 3.85f), (L + 1.15f, 0, 3.85f), (L + 1.15f, 0.3f, 3.9f));
     }
 
     private static void EntranceOverlays(SpriteSink s)

@@ -31,7 +31,8 @@ public static class Spots
             var q = v.P(p.x, p.y, p.z);
             l = MathF.Min(l, q.X); t = MathF.Min(t, q.Y); r = MathF.Max(r, q.X); b = MathF.Max(b, q.Y);
         }
-        Add(place, name, new SKRect(MathF.Max(0, l), MathF.Max(0, t), MathF.Min(640, r), MathF.Min(1136, b)), what);
+        // spots are kept inside the picture and above the talk window
+        Add(place, name, new SKRect(MathF.Max(0, l), MathF.Max(0, t), MathF.Min(640, r), MathF.Min(Places.SceneBottom, b)), what);
     }
 
     /// <summary>A world box (all eight corners).</summary>
