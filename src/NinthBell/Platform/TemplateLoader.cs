@@ -391,7 +391,7 @@ public sealed class TemplateLoader
         }
         if (t == typeof(float) || t == typeof(double))
         {
-            if (el.ValueKind == JsonValueKind.Number) { value = t == typeof(float) ? el.GetSingle() : el.GetDouble(); return true; }
+            if (el.ValueKind == JsonValueKind.Number) { value = t == typeof(float) ? (object)el.GetSingle() : el.GetDouble(); return true; }
             why = "expected a number"; return false;
         }
         if (t.IsEnum)
