@@ -20,6 +20,10 @@ public sealed class DesktopGame : Game
     private static readonly TimeSpan IdleTick = TimeSpan.FromMilliseconds(30);
     private const int IdleAfterTicks = 3;
 
+    // The system may lose the window's picture (while it is first shown, when it was covered) without telling the
+    // game; an idle screen is drawn again this often so that it never stays wrong for long.
+    private const double IdleRedrawSeconds = 1.0;
+
     private readonly CommandLine options;
     private readonly GameApp app;
     private readonly DesktopServices host;
@@ -34,6 +38,7 @@ public sealed class DesktopGame : Game
     private System.Numerics.Vector2 shake;
     private long drawnFingerprint;
     private bool forceDraw = true;
+    private double lastDrawAt;
     private int quietTicks;
     private bool firstFramePresented;
     private bool screenshotDue;
@@ -179,7 +184,8 @@ public sealed class DesktopGame : Game
         renderer!.Prepare(app.World, view, shake);
         stats.EndPrepare();
 
-        var changed = forceDraw || renderer.Fingerprint != drawnFingerprint || host.Capture.HasPending || screenshotDue;
+        var changed = forceDraw || renderer.Fingerprint != drawnFingerprint || host.Capture.HasPending || screenshotDue
+                      || now - lastDrawAt >= IdleRedrawSeconds;
         if (changed)
         {
             quietTicks = 0;
@@ -200,6 +206,7 @@ public sealed class DesktopGame : Game
         renderer!.Draw(view, shake);
         drawnFingerprint = renderer.Fingerprint;
         forceDraw = false;
+        lastDrawAt = clock.Elapsed.TotalSeconds;
         app.World.Dirty = false;
 
         if (host.Capture.HasPending)
