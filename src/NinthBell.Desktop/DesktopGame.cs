@@ -16,13 +16,19 @@ namespace NinthBell.Desktop;
 /// </summary>
 public sealed class DesktopGame : Game
 {
-    private static readonly TimeSpan ActiveTick = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
-    private static readonly TimeSpan IdleTick = TimeSpan.FromMilliseconds(30);
+    // The loop paces itself: MonoGame's fixed time step waits in 1 ms naps, which wakes the process a thousand times a
+    // second and costs several per cent of a core even when nothing happens.
+    private const double ActiveTick = 1.0 / 60.0;
+    private const double IdleTick = 0.030;
+    // When drawing, wake a little early: with vertical sync, presenting the frame waits for the rest.
+    private const double WakeEarly = 0.0015;
+    // A longer gap (a slow scene load) counts as this much game time, so that tweens do not jump.
+    private const double MaxFrameSeconds = 0.1;
     private const int IdleAfterTicks = 3;
 
-    // The system may lose the window's picture (while it is first shown, when it was covered) without telling the
-    // game; an idle screen is drawn again this often so that it never stays wrong for long.
-    private const double IdleRedrawSeconds = 1.0;
+    // Where the window system's notice that the picture was lost cannot be had, an idle screen is drawn again this
+    // often, so that it never stays wrong for long.
+    private const double IdleRedrawSeconds = 2.0;
 
     private readonly CommandLine options;
     private readonly GameApp app;
@@ -40,13 +46,17 @@ public sealed class DesktopGame : Game
     private bool forceDraw = true;
     private double lastDrawAt;
     private int quietTicks;
+    private double tickInterval = ActiveTick;
+    private double lastTickAt;
     private bool firstFramePresented;
     private bool screenshotDue;
     private bool applyingSize;
     private Point windowedSize;
 
     private MouseState lastMouse;
-    private KeyboardState lastKeys;
+    // Keys come as events, so that a press shorter than a tick still counts; a key held down counts once.
+    private readonly HashSet<Keys> keysHeld = new();
+    private readonly Queue<Keys> keysPressed = new();
     private System.Numerics.Vector2? pressAt;
     private System.Numerics.Vector2? lastPointer;
     private double lastTouchAt = double.NegativeInfinity;
@@ -63,13 +73,14 @@ public sealed class DesktopGame : Game
             SynchronizeWithVerticalRetrace = true,
             PreferMultiSampling = false,
         };
-        IsFixedTimeStep = true;
-        TargetElapsedTime = ActiveTick;
+        IsFixedTimeStep = false;
         IsMouseVisible = true;
-        InactiveSleepTime = IdleTick;
+        InactiveSleepTime = TimeSpan.Zero;
         Window.Title = app.Settings.Title;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += (_, _) => OnResized();
+        Window.KeyDown += (_, e) => { if (keysHeld.Add(e.Key)) keysPressed.Enqueue(e.Key); };
+        Window.KeyUp += (_, e) => keysHeld.Remove(e.Key);
         Activated += (_, _) => { app.World.NotifyPause(false); forceDraw = true; };
         Deactivated += (_, _) => app.World.NotifyPause(true);
         Exiting += (_, _) => app.World.NotifyQuit();
@@ -88,6 +99,7 @@ public sealed class DesktopGame : Game
         graphics.PreferredBackBufferHeight = options.Fullscreen ? mode.Height : h;
         graphics.ApplyChanges();
         base.Initialize();
+        if (!WindowExposure.Install()) host.Log.Info("The window system's redraw notices cannot be read: an idle screen is redrawn every few seconds.");
         UpdateView();
     }
 
@@ -164,8 +176,7 @@ public sealed class DesktopGame : Game
 
     protected override void Update(GameTime gameTime)
     {
-        if (!clock.IsRunning) clock.Start();
-        var dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
+        var dt = (float)Pace();
 
         ReadInput();
 
@@ -185,19 +196,35 @@ public sealed class DesktopGame : Game
         stats.EndPrepare();
 
         var changed = forceDraw || renderer.Fingerprint != drawnFingerprint || host.Capture.HasPending || screenshotDue
-                      || now - lastDrawAt >= IdleRedrawSeconds;
+                      || WindowExposure.TakeExposed() || (!WindowExposure.Installed && now - lastDrawAt >= IdleRedrawSeconds);
         if (changed)
         {
             quietTicks = 0;
-            TargetElapsedTime = ActiveTick;
+            tickInterval = ActiveTick - WakeEarly;
         }
         else
         {
             // Nothing new to show: skip the draw, and after a few quiet ticks slow the loop down.
             SuppressDraw();
-            if (++quietTicks >= IdleAfterTicks) TargetElapsedTime = IdleTick;
+            if (++quietTicks >= IdleAfterTicks) tickInterval = IdleTick;
         }
         base.Update(gameTime);
+    }
+
+    /// <summary>Sleeps until the next tick is due and gives the game time that passed since the last one.</summary>
+    private double Pace()
+    {
+        if (!clock.IsRunning)
+        {
+            clock.Start();
+            return ActiveTick;
+        }
+        var wait = tickInterval - (clock.Elapsed.TotalSeconds - lastTickAt);
+        if (wait > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(wait));
+        var now = clock.Elapsed.TotalSeconds;
+        var dt = Math.Min(now - lastTickAt, MaxFrameSeconds);
+        lastTickAt = now;
+        return dt;
     }
 
     protected override void Draw(GameTime gameTime)
@@ -289,18 +316,27 @@ public sealed class DesktopGame : Game
                     input.QueueTap(up);
                 pressAt = null;
             }
+        }
 
-            var keys = Keyboard.GetState();
-            if (Pressed(keys, Keys.F11)) ToggleFullscreen();
-            else if (Pressed(keys, Keys.Space) || (Pressed(keys, Keys.Enter) && !keys.IsKeyDown(Keys.LeftAlt) && !keys.IsKeyDown(Keys.RightAlt)))
-                TapShortcut(KeyShortcut.Confirm);
-            else if (Pressed(keys, Keys.Escape)) TapShortcut(KeyShortcut.Menu);
-            lastKeys = keys;
+        while (keysPressed.TryDequeue(out var key))
+        {
+            var alt = keysHeld.Contains(Keys.LeftAlt) || keysHeld.Contains(Keys.RightAlt);
+            switch (key)
+            {
+                case Keys.F11:
+                case Keys.Enter when alt:
+                    ToggleFullscreen();
+                    break;
+                case Keys.Space or Keys.Enter:
+                    TapShortcut(KeyShortcut.Confirm);
+                    break;
+                case Keys.Escape:
+                    TapShortcut(KeyShortcut.Menu);
+                    break;
+            }
         }
         lastMouse = mouse;
     }
-
-    private bool Pressed(KeyboardState keys, Keys key) => keys.IsKeyDown(key) && !lastKeys.IsKeyDown(key);
 
     private void TapShortcut(string role)
     {
