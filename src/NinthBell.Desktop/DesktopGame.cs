@@ -45,6 +45,7 @@ public sealed class DesktopGame : Game
     private long drawnFingerprint;
     private bool forceDraw = true;
     private double lastDrawAt;
+    private int framesDrawn;
     private int quietTicks;
     private double tickInterval = ActiveTick;
     private double lastTickAt;
@@ -236,12 +237,13 @@ public sealed class DesktopGame : Game
         lastDrawAt = clock.Elapsed.TotalSeconds;
         app.World.Dirty = false;
 
-        if (host.Capture.HasPending)
+        // The first frames may go to a window the system has not given its size yet: capture from later ones.
+        if (++framesDrawn > 3 && host.Capture.HasPending)
         {
             var area = new Rectangle(view.X, view.Y, view.Width, view.Height);
             host.Capture.Deliver(view.Width, view.Height, renderer.ReadPixels(area));
         }
-        if (screenshotDue) TakeScreenshotAndExit();
+        if (screenshotDue && framesDrawn > 3) TakeScreenshotAndExit();
         stats.EndDraw();
         base.Draw(gameTime);
     }

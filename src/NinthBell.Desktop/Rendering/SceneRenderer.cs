@@ -350,20 +350,27 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>Reads the canvas area of the back buffer as RGBA rows from the top (for screen captures).</summary>
+    /// <summary>Reads an area of the back buffer as RGBA rows from the top (for screen captures).</summary>
     public byte[] ReadPixels(Rectangle area)
     {
-        var data = new XColor[area.Width * area.Height];
-        device.GetBackBufferData(area, data, 0, data.Length);
-        var bytes = new byte[data.Length * 4];
-        for (var i = 0; i < data.Length; i++)
-        {
-            var c = data[i];
-            bytes[i * 4] = c.R;
-            bytes[i * 4 + 1] = c.G;
-            bytes[i * 4 + 2] = c.B;
-            bytes[i * 4 + 3] = 255;
-        }
+        // The whole buffer is read and cut here: reading a part directly comes back from the wrong rows on some GL
+        // back ends (seen on DesktopGL with a letterboxed window).
+        var pp = device.PresentationParameters;
+        int bw = pp.BackBufferWidth, bh = pp.BackBufferHeight;
+        area = Rectangle.Intersect(area, new Rectangle(0, 0, bw, bh));
+        var data = new XColor[bw * bh];
+        device.GetBackBufferData(data);
+        var bytes = new byte[area.Width * area.Height * 4];
+        var o = 0;
+        for (var y = area.Top; y < area.Bottom; y++)
+            for (var x = area.Left; x < area.Right; x++)
+            {
+                var c = data[y * bw + x];
+                bytes[o++] = c.R;
+                bytes[o++] = c.G;
+                bytes[o++] = c.B;
+                bytes[o++] = 255;
+            }
         return bytes;
     }
 
