@@ -265,11 +265,14 @@ public sealed class SceneRenderer : IDisposable
 
     private sealed class LabelLayout
     {
+        // Line breaks, found at the label's size in canvas units.
         public string Text = "";
-        public int FontKey;
+        public float FontSize = -1;
         public float WrapWidth = -1;
         public FontSystem? Font;
         public List<string> Lines = new();
+        // Line widths in pixels at the size drawn.
+        public int WidthsKey = -1;
         public float[] Widths = Array.Empty<float>();
     }
 
@@ -287,17 +290,24 @@ public sealed class SceneRenderer : IDisposable
         var font = fontSystem.GetFont(key);
         var scaleY = px / key;
         var scaleX = scaleY * (sx / sy);
-        var wrap = label.WrapWidth > 0 ? label.WrapWidth * view.Scale * sx / scaleX : 0f;
 
+        // Lines break where they would at the label's own size, so that the window's size and a scale tween never
+        // move a word to another line.
         var layout = layouts.GetOrCreateValue(label);
-        if (layout.Text != label.Text || layout.FontKey != key
-            || layout.WrapWidth != wrap || !ReferenceEquals(layout.Font, fontSystem))
+        if (layout.Text != label.Text || layout.FontSize != label.FontSize
+            || layout.WrapWidth != label.WrapWidth || !ReferenceEquals(layout.Font, fontSystem))
         {
             layout.Text = label.Text;
-            layout.FontKey = key;
-            layout.WrapWidth = wrap;
+            layout.FontSize = label.FontSize;
+            layout.WrapWidth = label.WrapWidth;
             layout.Font = fontSystem;
-            layout.Lines = TextWrap.Wrap(label.Text, wrap, s => font.MeasureString(s).X);
+            var unitFont = fontSystem.GetFont(Math.Clamp(label.FontSize, 1f, 400f));
+            layout.Lines = TextWrap.Wrap(label.Text, label.WrapWidth, s => unitFont.MeasureString(s).X);
+            layout.WidthsKey = -1;
+        }
+        if (layout.WidthsKey != key)
+        {
+            layout.WidthsKey = key;
             layout.Widths = layout.Lines.Select(s => font.MeasureString(s).X).ToArray();
         }
 

@@ -173,3 +173,39 @@ public class HostPartsTests
         finally { Directory.Delete(dir, true); }
     }
 }
+
+public class CanvasShakeTests
+{
+    [Fact]
+    public void A_vibration_shakes_the_canvas_within_its_amount_and_dies_away_unless_turned_off()
+    {
+        var shake = new CanvasShake(seed: 7);
+        Assert.Equal(System.Numerics.Vector2.Zero, shake.Step(1f / 60));
+        shake.Vibrate();
+        Assert.True(shake.Active);
+        var offsets = Enumerable.Range(0, 60).Select(_ => shake.Step(1f / 60)).ToList();
+        Assert.Contains(offsets, o => o.Length() > 1f);
+        Assert.All(offsets, o => Assert.True(Math.Abs(o.X) <= CanvasShake.VibrationAmount && Math.Abs(o.Y) <= CanvasShake.VibrationAmount));
+        Assert.False(shake.Active); // a second is longer than a vibration
+        Assert.Equal(System.Numerics.Vector2.Zero, offsets[^1]);
+
+        shake.VibrationEnabled = false;
+        shake.Vibrate();
+        Assert.False(shake.Active);
+    }
+
+    [Fact]
+    public void A_camera_shake_lasts_its_time_and_is_largest_at_its_start()
+    {
+        using var t = new TestWorld();
+        var shake = new CanvasShake(seed: 3);
+        shake.Shake(t.Make("Camera"), amount: 11f, seconds: 0.5f);
+        var early = Enumerable.Range(0, 6).Max(_ => shake.Step(1f / 60).Length());
+        for (var i = 0; i < 18; i++) shake.Step(1f / 60);
+        var late = Enumerable.Range(0, 5).Max(_ => shake.Step(1f / 60).Length());
+        Assert.True(early > late, $"early {early}, late {late}");
+        Assert.True(shake.Active);
+        for (var i = 0; i < 3; i++) shake.Step(1f / 60);
+        Assert.False(shake.Active);
+    }
+}
