@@ -19,7 +19,7 @@ public sealed class MonoGameAudioDevice : IAudioDevice
     private readonly Dictionary<string, LoadedClip?> clips = new(StringComparer.Ordinal);
     private readonly List<Source> playing = new();
 
-    private MonoGameAudioDevice(ContentLibrary content, ILog log)
+    public MonoGameAudioDevice(ContentLibrary content, ILog log)
     {
         this.content = content;
         this.log = log;
@@ -29,14 +29,14 @@ public sealed class MonoGameAudioDevice : IAudioDevice
     /// Opens the sound output, or says why there is none. Without sound hardware MonoGame throws on the first sound
     /// call and again on every later one, so this is asked once and the answer kept.
     /// </summary>
-    public static MonoGameAudioDevice? TryOpen(ContentLibrary content, ILog log, out string? whyNot)
+    public static bool Probe(out string? whyNot)
     {
         try
         {
             using (var probe = new DynamicSoundEffectInstance(22050, AudioChannels.Mono)) { }
             SoundEffect.MasterVolume = 1f;
             whyNot = null;
-            return new MonoGameAudioDevice(content, log);
+            return true;
         }
         catch (Exception e)
         {
@@ -45,7 +45,7 @@ public sealed class MonoGameAudioDevice : IAudioDevice
             whyNot = inner is NoAudioHardwareException
                 ? "no sound hardware was found (" + inner.Message + ")"
                 : $"the sound output could not be opened ({inner.GetType().Name}: {inner.Message})";
-            return null;
+            return false;
         }
     }
 

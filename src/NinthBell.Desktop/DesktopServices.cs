@@ -37,8 +37,15 @@ public sealed class DesktopServices : IDisposable
     public ISettingsStore Store { get; }
     public Services Services { get; }
 
-    /// <summary>The save store: one SQLite file in the data folder (in memory only, said in the log, when it cannot be had).</summary>
-    private ISettingsStore OpenStore(string path) => SqliteSettingsStore.Open(path, Log.Warn);
+    /// <summary>
+    /// The save store: one SQLite file in the data folder (in memory only, said in the log, when it cannot be had).
+    /// It is opened on another thread while the window is being made, and waited for at its first use.
+    /// </summary>
+    private ISettingsStore OpenStore(string path)
+    {
+        var opening = Task.Run(() => SqliteSettingsStore.Open(path, Log.Warn));
+        return new DeferredSettingsStore(opening);
+    }
 
     public void Bind(ContentLibrary content) => Audio.Bind(content);
 
@@ -55,13 +62,13 @@ public sealed class DesktopServices : IDisposable
 
 /// <summary>
 /// The sound device the game sees: the real output once it has been opened, or the silent device when there is no
-/// sound hardware or the player asked for no sound (said once in the log). It is opened once, at the first sound
-/// request or once the window shows, whichever comes first.
+/// sound hardware or the player asked for no sound (said once in the log). The output is probed once, on another
+/// thread from the start, so that the window does not wait for it; the first sound request waits for the answer.
 /// </summary>
 public sealed class HostAudioDevice : IAudioDevice, IDisposable
 {
     private readonly ILog log;
-    private readonly bool mute;
+    private readonly Task<(bool Ok, string? WhyNot)>? probe;
     private ContentLibrary? content;
     private IAudioDevice? inner;
     private MonoGameAudioDevice? real;
@@ -69,7 +76,8 @@ public sealed class HostAudioDevice : IAudioDevice, IDisposable
     public HostAudioDevice(ILog log, bool mute)
     {
         this.log = log;
-        this.mute = mute;
+        if (mute) SilentBecause = "sound is off (--mute)";
+        else probe = Task.Run(() => (MonoGameAudioDevice.Probe(out var why), why));
     }
 
     /// <summary>Why the game is silent, or null when it has sound (after <see cref="Open"/>).</summary>
@@ -82,18 +90,12 @@ public sealed class HostAudioDevice : IAudioDevice, IDisposable
     public void Open()
     {
         if (inner is not null) return;
-        if (mute)
+        if (probe is not null)
         {
-            SilentBecause = "sound is off (--mute)";
-        }
-        else if (content is null)
-        {
-            SilentBecause = "no content folder";
-        }
-        else
-        {
-            real = MonoGameAudioDevice.TryOpen(content, log, out var whyNot);
-            SilentBecause = whyNot;
+            var (ok, why) = probe.GetAwaiter().GetResult();
+            if (!ok) SilentBecause = why;
+            else if (content is null) SilentBecause = "no content folder";
+            else real = new MonoGameAudioDevice(content, log);
         }
         if (real is not null)
         {
@@ -123,4 +125,22 @@ public sealed class HostAudioDevice : IAudioDevice, IDisposable
     public void Update() => real?.Update();
 
     public void Dispose() => real?.StopAll();
+}
+
+/// <summary>A settings store that is still being opened: every call waits for it first.</summary>
+internal sealed class DeferredSettingsStore(Task<ISettingsStore> opening) : ISettingsStore
+{
+    private ISettingsStore Store => opening.GetAwaiter().GetResult();
+
+    public int GetInt(string key) => Store.GetInt(key);
+    public float GetFloat(string key) => Store.GetFloat(key);
+    public string? GetString(string key) => Store.GetString(key);
+    public void SetInt(string key, int value) => Store.SetInt(key, value);
+    public void SetFloat(string key, float value) => Store.SetFloat(key, value);
+    public void SetString(string key, string value) => Store.SetString(key, value);
+    public bool HasKey(string key) => Store.HasKey(key);
+    public void DeleteKey(string key) => Store.DeleteKey(key);
+    public void DeleteAll() => Store.DeleteAll();
+    public void Flush() => Store.Flush();
+    public void Dispose() => Store.Dispose();
 }
