@@ -61,7 +61,8 @@ public sealed class MonoGameAudioDevice : IAudioDevice
 
     public IAudioSource CreateSource() => new Source(this);
 
-    public bool HasClip(string clip) => Load(clip) is not null;
+    // The game reports the clips it finds missing itself.
+    public bool HasClip(string clip) => Load(clip, reportMissing: false) is not null;
 
     public void ReleaseUnused()
     {
@@ -91,12 +92,22 @@ public sealed class MonoGameAudioDevice : IAudioDevice
         playing.Clear();
     }
 
-    private LoadedClip? Load(string name)
+    private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
+
+    private LoadedClip? Load(string name, bool reportMissing = true)
     {
-        if (clips.TryGetValue(name, out var cached)) return cached;
+        if (clips.TryGetValue(name, out var cached))
+        {
+            if (cached is null && reportMissing && reportedMissing.Add(name) && content.AudioFile(name) is null)
+                log.Warn($"No sound clip '{name}' (looked for content/audio/{name}.ogg and .wav).");
+            return cached;
+        }
         LoadedClip? clip = null;
         var path = content.AudioFile(name);
-        if (path is null) log.Warn($"No sound clip '{name}' (looked for content/audio/{name}.ogg and .wav).");
+        if (path is null)
+        {
+            if (reportMissing && reportedMissing.Add(name)) log.Warn($"No sound clip '{name}' (looked for content/audio/{name}.ogg and .wav).");
+        }
         else
         {
             try { clip = path.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase) ? LoadOgg(path) : new LoadedClip(SoundEffect.FromFile(path), null); }
