@@ -26,7 +26,7 @@ public sealed class FrameStats
         var p = Process.GetCurrentProcess();
         log.Info($"Stats: {ticks} ticks, {draws} draws, {widgets} widgets drawn; " +
                  $"game frame {Describe(frame)}; collect {Describe(prepare)}; draw {Describe(draw)}; " +
-                 $"peak memory {p.PeakWorkingSet64 / (1024.0 * 1024.0):F1} MB (managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0):F1} MB, " +
+                 $"peak memory {p.PeakWorkingSet64 / (1024.0 * 1024.0):F1} MB (managed heap {GC.GetTotalMemory(false) / (1024.0 * 1024.0):F1} MB, " +
                  $"{GC.CollectionCount(0)} collections); CPU {p.TotalProcessorTime.TotalMilliseconds:F0} ms.");
     }
 
