@@ -256,7 +256,8 @@ public sealed class DesktopGame : Game
         var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
         host.Log.Info($"First frame presented {since.TotalMilliseconds:F0} ms after the process started " +
                       $"({view.Width}x{view.Height} canvas in a {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight} window).");
-        // The sound output is opened once the window shows, so that opening it does not delay the first picture.
+        // The sound probe started at launch; its answer is taken by now at the latest, so that a machine without sound
+        // says so even when the first scene plays nothing.
         host.OpenAudio();
     }
 
