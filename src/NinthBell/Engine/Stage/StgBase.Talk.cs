@@ -1,0 +1,292 @@
+using static NinthBell.Engine.MyDT;
+
+namespace NinthBell.Engine;
+
+/// <summary>
+/// The talk flow: a talk is a run of rows of the stage grid shown one per tap in the talk window. Showing a row types
+/// its text, applies its speaker, sound, music, still, background and effect, offers it to the chapter's save hook,
+/// and rewires the window's tap binding for the row's command. The current talk number lives only in that binding.
+/// </summary>
+public partial class StgBase
+{
+    public const int iColText = 0;
+    public const int iColSpeaker = 1;
+    public const int iColFace = 2;
+    public const int iColPose = 3;
+    public const int iColHand = 4;
+    public const int iColSave = 5;
+    public const int iColCommand = 6;
+    public const int iColEffect = 7;
+    public const int iColSe = 8;
+    public const int iColSpeed = 9;
+    public const int iColFigure = 10;
+    public const int iColStill = 11;
+    public const int iColBg = 12;
+    public const int iColBgm = 13;
+    public const int iColQuestion = 14;
+    public const int iColPersonFirst = 15;
+
+    /// <summary>Depth of the input mask while a talk row is shown: everything under the talk window is blocked.</summary>
+    public const int iMaskDepthTalk = 79;
+
+    /// <summary>The typewriter is revealing a message now.</summary>
+    public bool bTyping => ttTypingText is { bAnimeStatus: true };
+
+    /// <summary>A button's form of <see cref="ctrlTalk(int, bool, bool)"/>: the talk number in the first argument.</summary>
+    public void ctrlTalk(string[] strArrArg)
+    {
+        if (!TryParseArg(strArrArg, nameof(ctrlTalk), out var n)) return;
+        ctrlTalk(n, false, false);
+    }
+
+    /// <summary>
+    /// Shows row <paramref name="iTalkNo"/> of the stage grid, or, while the previous row is still typing, only hurries
+    /// that text. The two flags are accepted and have no effect. A row that is outside the grid or lacks its text or
+    /// command is refused with a log line naming the table and the row.
+    /// </summary>
+    public void ctrlTalk(int iTalkNo, bool bSound = false, bool bShowTap = false)
+    {
+        var grid = strStgLoadText;
+        if (grid is null || !grid.chkTalkRow(iTalkNo))
+        {
+            if (grid is null) Services.Log.Error($"ctrlTalk({iTalkNo}): the stage table is not loaded; nothing is shown.");
+            // A tap during typing still hurries the running text; nothing advances into a row that is not there.
+            if (bTyping && bChangeSpeed) ttTypingText!.fIntervalQ = TypingText.fHurryInterval;
+            return;
+        }
+        var gm = GC_GameManager;
+        var talk = gm?.C_TalkObj;
+
+        if (gm?.goAdPanel is { ActiveSelf: true } ad) ad.SetActive(false);
+        if (bSearchMode) gm?.goSearchFrame?.SetActive(false);
+        if (goCharaComment is not null)
+        {
+            if (goCharaComment.GetComponent<Platform.UISprite>() is { } bubble) bubble.Enabled = false;
+            if (goCharaComment.GetComponent<Platform.TweenAlpha>() is { } bubbleTween) bubbleTween.Enabled = false;
+        }
+        talk?.goParrent?.SetActive(true);
+        setMaskTapArea(true);
+        if (!bAutoType) setMaskDepth(iMaskDepthTalk);
+
+        var text = grid[iTalkNo, iColText];
+        if (text is not null && text.Contains('@')) grid[iTalkNo, iColText] = text.Replace('@', '\n');
+
+        if (ttTypingText is null) findTypingText();
+
+        var typing = bTyping;
+        var command = grid[iTalkNo, iColCommand];
+        if (!typing)
+        {
+            switch (command)
+            {
+                case "Question":
+                    setSeAudio(grid[iTalkNo, iColSe]);
+                    setTalkSave(grid[iTalkNo, iColSave], iTalkNo);
+                    setRowSpeaker(grid, iTalkNo);
+                    setQuestionMenu(iTalkNo);
+                    return;
+                case "Teiji":
+                    ctrlTalkTeiji(grid, iTalkNo);
+                    return;
+                case "Mujyun":
+                    ctrlTalkMujyun();
+                    return;
+            }
+        }
+
+        setTypeingText(iTalkNo, grid);
+        if (typing) return;
+
+        setSeAudio(grid[iTalkNo, iColSe]);
+        setBGM(grid[iTalkNo, iColBgm]);
+        setRowSpeaker(grid, iTalkNo);
+        setTalkSave(grid[iTalkNo, iColSave], iTalkNo);
+        setStill(grid[iTalkNo, iColStill]);
+        setBg(grid[iTalkNo, iColBg]);
+        setEffect(grid[iTalkNo, iColEffect]);
+
+        var tap = talk?.goTap;
+        switch (command)
+        {
+            case "Next":
+                if (tap is not null) MyMethod.setBm(tap, nameof(setNextTalk), EnumBtnTarget.SceneManager, new[] { Num(iTalkNo + 1) }, false);
+                break;
+            case "":
+                if (tap is not null) MyMethod.setBm(tap, nameof(setEndTalk), EnumBtnTarget.SceneManager, new[] { Num(iTalkNo), "0" }, false);
+                break;
+            case "StgEnd":
+                setEndStg();
+                break;
+            case "Endding":
+                startEnding();
+                break;
+            case "GameOver":
+                gm?.goAllNotActive?.SetActive(true);
+                StartCoroutine(nameof(scStartGameOver));
+                break;
+        }
+    }
+
+    /// <summary>The speaker of a row with its figure's face, hand and pose (columns 1, 10, 2, 4, 3).</summary>
+    private void setRowSpeaker(ScriptGrid grid, int iTalkNo)
+    {
+        setTalkCharaSetting(grid[iTalkNo, iColSpeaker], grid[iTalkNo, iColFigure]);
+        setFace(grid[iTalkNo, iColFace]);
+        setHand(grid[iTalkNo, iColHand]);
+        setPose(grid[iTalkNo, iColPose]);
+    }
+
+    /// <summary>Activates the object "TyperManager" and takes its typewriter.</summary>
+    protected void findTypingText()
+    {
+        GC_GameManager?.TyperManager?.SetActive(true);
+        ttTypingText = World.Find("TyperManager")?.GetComponent<TypingText>();
+        if (ttTypingText is null) Services.Log.Error("No typewriter: the object \"TyperManager\" with a TypingText is missing; talk texts are not typed.");
+    }
+
+    /// <summary>
+    /// Hands a row's text to the typewriter with the row's speed, or, while it is typing, hurries the running text
+    /// (only until the row's speed has been applied).
+    /// </summary>
+    public void setTypeingText(int iTalkNo, ScriptGrid? strLoadText)
+    {
+        var tt = ttTypingText;
+        if (tt is null || strLoadText is null) return;
+        if (!tt.bAnimeStatus)
+        {
+            bChangeSpeed = true;
+            setTypeSpeed(strLoadText[iTalkNo, iColSpeed]);
+            if (GC_GameManager?.C_TalkObj.uilFullLabel is { } label) label.Text = "";
+            tt.strMessageText = strLoadText[iTalkNo, iColText] ?? "";
+        }
+        else if (bChangeSpeed)
+        {
+            tt.fIntervalQ = TypingText.fHurryInterval;
+        }
+    }
+
+    /// <summary>Applies a row's speed (column 9): "High", "normal" and "Low" also hide the tap area while typing.</summary>
+    public void setTypeSpeed(string? strTypeSpeed)
+    {
+        var tt = ttTypingText;
+        if (tt is null) return;
+        switch (strTypeSpeed)
+        {
+            case "High":
+                tt.fIntervalQ = 0.05f;
+                tt.bHighSpeed = true;
+                bChangeSpeed = false;
+                break;
+            case "normal":
+                tt.fIntervalQ = 0.1f;
+                tt.bNormalSpeed = true;
+                bChangeSpeed = false;
+                break;
+            case "Low":
+                tt.fIntervalQ = 0.2f;
+                tt.bLowSpeed = true;
+                bChangeSpeed = false;
+                break;
+            case "StgEnd":
+                tt.fIntervalQ = 0.1f;
+                tt.bStgEnd = true;
+                break;
+            default:
+                tt.fIntervalQ = TypingText.fDefaultInterval;
+                break;
+        }
+    }
+
+    /// <summary>The tap on a "Next" row: shows the talk number in the first argument (the game over instead, when the power is out).</summary>
+    public void setNextTalk(string[] strArrArg)
+    {
+        if (!TryParseArg(strArrArg, nameof(setNextTalk), out var n)) return;
+        if (!bTyping)
+        {
+            if (bZmItemSelect) return;
+            setSe("button");
+            setNextTalkOption(n);
+        }
+        if (bZmItemSelect) return;
+        if (!bDead || bGameOverTextStart || bTyping) ctrlTalk(n, false, false);
+        else setGameOver("2");
+    }
+
+    /// <summary>The tap on the last row of a talk: hurries while typing; otherwise ends the talk and hands over to the chapter.</summary>
+    public void setEndTalk(string[] strArrArg)
+    {
+        if (bTyping)
+        {
+            ttTypingText!.fIntervalQ = TypingText.fHurryInterval;
+            return;
+        }
+        var gm = GC_GameManager;
+        gm?.TyperManager?.SetActive(false);
+        gm?.goAdPanel?.SetActive(true);
+        setSe("button");
+        setEndTalkOption(strArrArg);
+        resetChara();
+        if (goStill is not null) resetStill();
+        if (gm?.C_TalkObj.uilFullLabel is { } label)
+        {
+            label.Color = Platform.Color.FromBytes(255, 255, 255, 255);
+            label.OutlineColor = Platform.Color.FromBytes(0, 0, 0, 255);
+        }
+        if (strLoadTalkFlg is not null) PP?.setPPTalkedFlg(strLoadTalkFlg);
+        ttTypingText = null;
+    }
+
+    /// <summary>Ends a talk without a sound: only <see cref="setInitTalk"/>.</summary>
+    public void setEndTalkNonSE() => setInitTalk();
+
+    /// <summary>Releases what nothing refers to any more and hides the talk window.</summary>
+    public void setInitTalk()
+    {
+        World.ReleaseUnusedResources();
+        GC_GameManager?.C_TalkObj.goParrent?.SetActive(false);
+    }
+
+    // ----- save points ------------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Keep all: a row flagged "1" writes "Talk" + its number, and earlier save points stay. Returns whether it saved,
+    /// so that the chapter can write its further keys ("Bg", "Step", "Power").
+    /// </summary>
+    protected bool setTalkSaveKeepAll(string? strSaveFlg, int iTalkNum)
+    {
+        if (strSaveFlg != "1") return false;
+        PP?.setPPTalk(iTalkNum);
+        return true;
+    }
+
+    /// <summary>
+    /// Keep one: a row flagged "1" writes "Talk" + its number and deletes the key of every other save point of the
+    /// chapter's list, so that one save point is stored. Returns whether it saved.
+    /// </summary>
+    protected bool setTalkSaveKeepOne(IReadOnlyList<int> saveTalks, string? strSaveFlg, int iTalkNum)
+    {
+        if (strSaveFlg != "1") return false;
+        PP?.setPPTalkKeepOne(saveTalks, iTalkNum);
+        return true;
+    }
+
+    /// <summary>
+    /// Resume: the last save point of the list (in list order) whose key holds a nonzero value is shown again, with the
+    /// command buttons greyed and the input mask's tap area on, unless that row's command is empty, absent or "StgEnd".
+    /// Returns the talk number found (0 when none), whether or not it was shown.
+    /// </summary>
+    protected int loadTalkFromSavePoints(IReadOnlyList<int> saveTalks)
+    {
+        var n = PP?.getPPResumeTalk(saveTalks) ?? 0;
+        if (n == 0) return 0;
+        var command = strStgLoadText?[n, iColCommand];
+        if (string.IsNullOrEmpty(command) || command == "StgEnd") return n;
+        ctrlTalk(n, true, true);
+        setButtonColorGray();
+        setMaskTapArea(true);
+        return n;
+    }
+
+    /// <summary>Fresh start: deletes every save point of the list that holds a nonzero value.</summary>
+    protected void resetTalkSaveFromSavePoints(IReadOnlyList<int> saveTalks) => PP?.resetPPTalkSave(saveTalks);
+}
