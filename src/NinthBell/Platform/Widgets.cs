@@ -119,7 +119,8 @@ public sealed class UILabel : Widget
 
 /// <summary>
 /// Plays a frame-by-frame animation on the sprite of its object: sprite names <see cref="Prefix"/> + 1, 2, ...
-/// up to <see cref="FrameCount"/>, at <see cref="FramesPerSecond"/>, looping or once.
+/// up to <see cref="FrameCount"/>, or <see cref="Prefix"/> + each number of <see cref="Frames"/> in its order, at
+/// <see cref="FramesPerSecond"/>, looping or once.
 /// </summary>
 public sealed class UISpriteAnimation : Component
 {
@@ -129,6 +130,12 @@ public sealed class UISpriteAnimation : Component
 
     public string Prefix { get; set; } = "";
     public int FrameCount { get; set; } = 1;
+
+    /// <summary>
+    /// The frame numbers in the order they are shown, e.g. 1, 2, 3, 2, 1 for a blink that ends with the eyes open
+    /// again; empty: 1 up to <see cref="FrameCount"/>.
+    /// </summary>
+    public int[] Frames { get; set; } = Array.Empty<int>();
     public float FramesPerSecond { get; set; } = 10f;
     public bool Loop { get; set; } = true;
 
@@ -137,7 +144,10 @@ public sealed class UISpriteAnimation : Component
 
     public bool IsPlaying { get; private set; } = true;
 
-    public int CurrentFrame => frame + 1;
+    /// <summary>The number of the frame shown now (the one appended to <see cref="Prefix"/>).</summary>
+    public int CurrentFrame => Frames.Length > 0 ? Frames[Math.Min(frame, Frames.Length - 1)] : frame + 1;
+
+    private int Length => Frames.Length > 0 ? Frames.Length : FrameCount;
 
     protected internal override void Start()
     {
@@ -155,18 +165,19 @@ public sealed class UISpriteAnimation : Component
 
     protected internal override void Update()
     {
-        if (!IsPlaying || FramesPerSecond <= 0 || FrameCount <= 0) return;
+        var length = Length;
+        if (!IsPlaying || FramesPerSecond <= 0 || length <= 0) return;
         elapsed += DeltaTime;
-        var cycle = FrameCount / FramesPerSecond + (Loop ? LoopDelay : 0f);
+        var cycle = length / FramesPerSecond + (Loop ? LoopDelay : 0f);
         var t = elapsed;
         if (Loop) t %= cycle;
-        else if (t >= FrameCount / FramesPerSecond) { frame = FrameCount - 1; IsPlaying = false; Apply(); return; }
-        var f = Math.Min(FrameCount - 1, (int)(t * FramesPerSecond));
+        else if (t >= length / FramesPerSecond) { frame = length - 1; IsPlaying = false; Apply(); return; }
+        var f = Math.Min(length - 1, (int)(t * FramesPerSecond));
         if (f != frame) { frame = f; Apply(); }
     }
 
     private void Apply()
     {
-        if (sprite is not null && Prefix.Length > 0) sprite.SpriteName = Prefix + (frame + 1);
+        if (sprite is not null && Prefix.Length > 0) sprite.SpriteName = Prefix + CurrentFrame;
     }
 }

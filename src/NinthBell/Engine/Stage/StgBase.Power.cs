@@ -3,8 +3,8 @@ using NinthBell.Platform;
 namespace NinthBell.Engine;
 
 /// <summary>
-/// The power gauge's two bars and the start of a contradiction picture. The picture's own taps, answers and the power
-/// check are not built yet.
+/// The power gauge's two bars, the power check and the start of a contradiction picture. The picture's own taps and
+/// answers are not built yet.
 /// </summary>
 public partial class StgBase
 {
@@ -15,6 +15,27 @@ public partial class StgBase
     protected static void setPowerFill(GameObject? bar, float fill)
     {
         if (bar?.GetComponent<UISprite>() is { } s) s.FillAmount = fill;
+    }
+
+    /// <summary>
+    /// Judges a new power value, rounded to two decimals: 0 is the end of the power (nothing saved), 0.25 to 0.3
+    /// opens the video offer (nothing saved), anything else is saved as "Power" and, below 0, is the end too.
+    /// </summary>
+    public void chkPower(float fPower)
+    {
+        var p = Math.Round((double)fPower, 2, MidpointRounding.ToEven);
+        if (p == 0)
+        {
+            bDead = true;
+            return;
+        }
+        if (p >= 0.25 && p <= 0.3)
+        {
+            startAdOrvoVideo();
+            return;
+        }
+        PP?.setPPPower((float)p);
+        if (p < 0) bDead = true;
     }
 
     /// <summary>What a contradiction picture after the first costs on the front bar, by chapter (none elsewhere).</summary>
