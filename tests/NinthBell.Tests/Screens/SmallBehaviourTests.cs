@@ -73,8 +73,14 @@ public class SmallBehaviourTests
         var m = eye.AddComponent<Mabataki>();
         m.goNicsEye = eye;
         m.uisaNicsEye = anim;
-        t.Step(60); // past the 0.9 s threshold
-        Assert.False(anim.Enabled);
+        // The pause begins in the first frame past the 0.9 s threshold.
+        var off = -1.0;
+        while (t.World.Time < 2 && off < 0)
+        {
+            t.Step();
+            if (!anim.Enabled) off = t.World.Time;
+        }
+        Assert.InRange(off, 0.9, 0.9 + 2 * TestWorld.Dt);
         Assert.True(t.Log.Contains("rundum1:"));
         // The first pause ends 14 to 15 s after it began (later pauses keep starting while the eye exists).
         var firstOn = -1.0;
@@ -83,7 +89,7 @@ public class SmallBehaviourTests
             t.Step();
             if (anim.Enabled) firstOn = t.World.Time;
         }
-        Assert.InRange(firstOn, 1.0 + 14, 1.0 + 15 + 0.05);
+        Assert.InRange(firstOn - off, 14, 15 + 2 * TestWorld.Dt);
         Assert.True(t.Log.Contains("rundum2:"));
     }
 
