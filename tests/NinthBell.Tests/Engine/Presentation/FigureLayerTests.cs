@@ -178,4 +178,25 @@ public class FigureLayerTests
         var blinks = System.Text.RegularExpressions.Regex.Matches(string.Join(" ", seen), "chara1_eye2 chara1_eye3 chara1_eye2 chara1_eye1").Count;
         Assert.True(blinks >= 2, string.Join(" ", seen));
     }
+
+    [Fact]
+    public void The_eyelids_open_over_the_whole_screen_and_go_by_themselves()
+    {
+        using var t = new TestWorld();
+        var repo = HeadlessHost.FindRepositoryContent();
+        t.Write("templates/MabutaWidget.json", File.ReadAllText(Path.Combine(repo, "templates", "MabutaWidget.json")));
+        var lids = t.World.Instantiate("MabutaWidget")!;
+        Assert.Empty(t.World.Templates.Errors);
+        var sprite = lids.GetComponent<UISprite>()!;
+        Assert.Equal((640f, 1136f), (sprite.Width, sprite.Height));
+        t.Step();
+        Assert.True(lids.GetComponent<ClipAnimation>()!.IsPlaying); // started by Mabuta, not by itself
+        Assert.False(lids.GetComponent<ClipAnimation>()!.PlayOnStart);
+        Assert.Equal("mabuta_4", sprite.SpriteName);                 // shut
+        t.Advance(1);
+        Assert.Equal("mabuta_1", sprite.SpriteName);                 // open but for a sliver
+        Assert.Equal(1f, sprite.EffectiveAlpha);
+        t.Advance(1.1);
+        Assert.True(lids.IsDestroyed);
+    }
 }
