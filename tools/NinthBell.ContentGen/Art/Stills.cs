@@ -15,6 +15,7 @@ public static class Stills
         s.Add("bg_town", G, W, H, Town, "Emberwick at dawn, the last scene");
         s.Add("still_child", G, W, H, Photo, "old photograph of two little girls at the festival");
         s.Add("bg_taikukan", G, W, H, c => Sepia(c, FestivalGym), "memory: the gym dressed for the festival ten years ago (sepia)", quantize: true);
+        Spots.Add("bg_taikukan", "bg_taikukan", new SKRect(0, 0, W, Places.SceneBottom), "the memory picture itself is the spot (tap anywhere in the scene)");
         s.Add("bg_sityoukaku", G, W, H, c => Sepia(c, FilmShow), "memory: the audio-visual room full of children watching the puppet film (sepia)", quantize: true);
         s.Add("bg_sityoukakusitu3", G, W, H, AvDoorCorridor, "the corridor outside the audio-visual room, red RECORDING light");
         s.Add("bg_keiziban", G, W, H, NoticeBoard, "close-up of the entrance-hall notice board; children keiziban_pera, keiziban_card, close button btn_close at the upper right");
