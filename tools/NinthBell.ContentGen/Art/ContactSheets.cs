@@ -13,6 +13,7 @@ public static class ContactSheets
         Persons(s, Path.Combine(docsDir, "persons.png"));
         Evidence(s, Path.Combine(docsDir, "evidence.png"));
         SpotSheet(s, Path.Combine(docsDir, "spots.png"));
+        Mockups(s, Path.Combine(docsDir, "mockup.png"));
         // close-ups of every layer of every person, for checking the art (not committed)
         if (Environment.GetEnvironmentVariable("NINTHBELL_DETAIL_DIR") is { Length: > 0 } detail)
         {
@@ -133,6 +134,71 @@ public static class ContactSheets
                 D.Text(c, $"{p} face{f}", cell.MidX, y + cellH + 15, 15, Fonts.Bold, D.Hex("#e0e4f0"));
                 k++;
             }
+        }
+        Save(surface, path);
+    }
+
+    /// <summary>Draws a sprite centred at a canvas position (origin at the centre, y up), as the game would.</summary>
+    private static void Put(SpriteSink s, SKCanvas c, string name, float x, float y, float scale = 1)
+    {
+        if (!s.Has(name))
+            return;
+        using var img = s.Load(name);
+        float w = img.Width * scale, h = img.Height * scale;
+        c.DrawImage(img, new SKRect(320 + x - w / 2, 568 - y - h / 2, 320 + x + w / 2, 568 - y + h / 2), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+    }
+
+    /// <summary>Three screens put together from the sprites the way the templates are meant to place them.</summary>
+    private static void Mockups(SpriteSink s, string path)
+    {
+        if (!s.Has("Bg01") || !s.Has("chara10_body"))
+            return;
+        using var surface = SKSurface.Create(new SKImageInfo(640 * 3 + 40, 1136 + 20));
+        var all = surface.Canvas;
+        all.Clear(D.Hex("#20232c"));
+        for (int k = 0; k < 3; k++)
+        {
+            all.Save();
+            all.Translate(10 + k * 650, 10);
+            all.ClipRect(new SKRect(0, 0, 640, 1136));
+            var c = all;
+            string bg = k switch { 0 => "Bg01", 1 => "Bg12", _ => "Bg04" };
+            string who = k switch { 0 => "chara10", 1 => "chara11", _ => "chara12" };
+            string face = k switch { 0 => "_face02", 1 => "_face01", _ => "_face06" };
+            Put(s, c, bg, 0, 0);
+            if (k == 1)
+            {
+                Put(s, c, "bg_saiban1", 0, 0);
+                Put(s, c, "bg_saiban2", 0, 0);
+            }
+            Put(s, c, who + "_body", 0, 40);
+            Put(s, c, who + face, 0, 40);
+            Put(s, c, who + (k == 2 ? "_hand3" : "_hand1"), 0, 40);
+            Put(s, c, "gauge_frame", -90, 520);
+            Put(s, c, "gauge_fill_hide", -40, 520);
+            Put(s, c, "gauge_fill", -40 - (k == 1 ? 30 : 0), 520, 1);
+            Put(s, c, "btn_menu", 262, 515);
+            if (k == 0)
+            {
+                // free play: the command buttons and the ad panel instead of the talk window
+                Put(s, c, "comment_bubble", 94, 256);
+                Put(s, c, "btn_move", -210, -400);
+                Put(s, c, "btn_search", 0, -400);
+                Put(s, c, "btn_file", 210, -400);
+                Put(s, c, "ad_panel", 240, 400);
+            }
+            else
+            {
+                Put(s, c, "talk_window", 0, -380);
+                Put(s, c, "talk_faceicon", -222, -358);
+                Put(s, c, who + "_icon", -222, -358);
+                string name = k == 1 ? "The Judge" : "Ms. Fenwick";
+                string text = k == 1 ? "The bell is listening. Choose your words, Miss Aldercott." : "Silence in the library, even for ghosts. Now, what did you find?";
+                D.Text(c, name, 142, 568 + 380 - 150 + 31, 26, Fonts.Bold, SKColors.White, SKTextAlign.Center);
+                D.Paragraph(c, text, 168, 568 + 380 - 150 + 72, 420, 27, Fonts.Regular, SKColors.White, 1.35f);
+                Put(s, c, "talk_next", 270, -500);
+            }
+            c.Restore();
         }
         Save(surface, path);
     }

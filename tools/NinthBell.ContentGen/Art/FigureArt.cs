@@ -225,6 +225,19 @@ public static partial class FigureArt
 
     private static void HairFront(SKCanvas c, Figure f)
     {
+        HairFrontShape(c, f);
+        // the glossy band across the crown that anime hair has
+        if (f.Hair is HairStyle.LongWavy or HairStyle.Bunches or HairStyle.ChildFringe or HairStyle.ChildSwept or HairStyle.GreyBun or HairStyle.Updo)
+        {
+            using var sheen = D.Stroke(D.Lighter(f.HairColor, 0.35f).WithAlpha(200), 5);
+            c.DrawPath(D.SmoothOpen(Hx - 46, Hy - 78, Hx - 14, Hy - 92, Hx + 22, Hy - 92, Hx + 48, Hy - 78), sheen);
+            using var sheen2 = D.Stroke(D.Lighter(f.HairColor, 0.5f).WithAlpha(160), 2.5f);
+            c.DrawPath(D.SmoothOpen(Hx - 30, Hy - 72, Hx, Hy - 82, Hx + 30, Hy - 74), sheen2);
+        }
+    }
+
+    private static void HairFrontShape(SKCanvas c, Figure f)
+    {
         var col = f.HairColor;
         var hl = D.Lighter(col, 0.25f);
         switch (f.Hair)

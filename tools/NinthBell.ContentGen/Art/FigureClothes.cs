@@ -192,6 +192,19 @@ public static partial class FigureArt
                     Part(c, gown, f.Main, 0.3f);
                     using (var velvet = D.Linear(Hx - s, 0, Hx + s, 0, [new SKColor(80, 60, 100, 60), new SKColor(0, 0, 0, 0), new SKColor(80, 60, 100, 40)]))
                         c.DrawPath(gown, velvet);
+                    // a cold rim light along the left edge, so the black gown reads against dark rooms
+                    c.Save();
+                    c.ClipPath(gown);
+                    using (var rim = D.Stroke(new SKColor(150, 140, 200, 110), 14))
+                    {
+                        rim.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 5);
+                        c.DrawPath(gown, rim);
+                    }
+                    using (var folds = D.Stroke(new SKColor(90, 80, 120, 90), 3))
+                        foreach (var x in new[] { -60f, -20f, 30f, 70f })
+                            c.DrawLine(Hx + x, 560, Hx + x * 1.5f, FH, folds);
+                    c.Restore();
+                    D.StrokePath(c, gown, InkC, Stroke);
                     var sash = D.Poly(Hx - s + 6, Hy + 160, Hx - s + 40, Hy + 150, Hx + s - 6, 640, Hx + s - 30, 672);
                     Part(c, sash, f.Second, 0.2f);
                     // high collar

@@ -9,6 +9,8 @@ public static partial class FigureArt
     /// <summary>Hand numbers: 1 at rest, 2 pointing, 3 hand to chin, 4 hand raised and open.</summary>
     public static void Hands(SKCanvas c, Figure f, int hand)
     {
+        if (hand <= 0)
+            return; // no arms at all: pictures that draw their own
         switch (f.Kind)
         {
             case Kind.Twins:

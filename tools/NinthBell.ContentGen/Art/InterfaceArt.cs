@@ -57,6 +57,19 @@ public static class InterfaceArt
             foreach (var (x, y) in new[] { (24f, 276f), (596f, 276f), (596f, 52f) })
                 Ui.IconStar(c, x, y, 16, D.A(Ui.GoldLight, 190));
         }, "talk window frame; name plate at x 22..262, y 4..58 (label centre about (142, 31) in picture pixels); face icon at x 22..154, y 76..208; text area x 168..596, y 72..280");
+        s.Add("talk_nameplate", G, 240, 54, c =>
+        {
+            var plate = new SKRect(0, 0, 240, 54);
+            using (var pp = D.Vertical(plate, D.Hex("#f3d98e"), D.Hex("#b88a32")))
+                c.DrawRoundRect(plate, 14, 14, pp);
+            using (var inner = D.Vertical(Ui.Inset(plate, 6), D.Hex("#2d3768"), D.Hex("#1a2146")))
+                c.DrawRoundRect(Ui.Inset(plate, 6), 9, 9, inner);
+        }, "the name plate alone (for 'TalkTitleBack', which the narration of chapter 8 hides); it matches the plate drawn in talk_window");
+        s.Add("spark", G, 32, 32, c =>
+        {
+            Places.Glow(c, 16, 16, 16, D.Hex("#fff2c0"), 255);
+            D.Circle(c, 16, 16, 3, SKColors.White);
+        }, "a soft golden spark for the title screen's particle effect");
         s.Add("talk_faceicon", G, 132, 132, c =>
         {
             var r = new SKRect(4, 4, 128, 128);
@@ -101,8 +114,8 @@ public static class InterfaceArt
                 c.DrawRoundRect(r, 16, 16, body);
             using (var rim = D.Stroke(Ui.Gold, 3))
                 c.DrawRoundRect(Ui.Inset(r, 1.5f), 15, 15, rim);
-            Ui.IconBell(c, 28, 28, 30, Ui.GoldLight);
-            D.Text(c, "POWER", 76, 28, 19, Fonts.Black, Ui.GoldLight, SKTextAlign.Center);
+            Ui.IconBell(c, 24, 28, 26, Ui.GoldLight);
+            D.Text(c, "POWER", 70, 28, 16, Fonts.Black, Ui.GoldLight, SKTextAlign.Center, null, 0, 62);
             // trough
             var trough = new SKRect(110, 14, 410, 42);
             using var tp = D.Vertical(trough, D.Hex("#07091a"), D.Hex("#1c2145"));

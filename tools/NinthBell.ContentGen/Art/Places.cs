@@ -33,6 +33,42 @@ public static partial class Places
         s.Add("Bg12", G, W, H, Courtroom, "the Court of the Ninth Bell (place 12)");
         CourtOverlays(s);
         Stills.Generate(s);
+        PlaceButtons(s);
+    }
+
+    public static readonly string[] PlaceNames = ["Classroom 2-B", "Corridor", "Gymnasium", "Library", "A-V Room", "Entrance Hall", "Courtyard"];
+
+    /// <summary>The move menu's place buttons: a view of the place with its name.</summary>
+    private static void PlaceButtons(SpriteSink s)
+    {
+        for (int n = 1; n <= 7; n++)
+        {
+            int k = n;
+            s.Add($"place_btn_{n}", "interface", 280, 120, c =>
+            {
+                var r = new SKRect(4, 3, 276, 113);
+                D.Shadow(c, r, 16, 4, 3, 130);
+                using (var surface = SKSurface.Create(new SKImageInfo(W, H)))
+                {
+                    Draw(surface.Canvas, $"Bg0{k}");
+                    using var img = surface.Snapshot();
+                    c.Save();
+                    using (var clip = new SKPath())
+                    {
+                        clip.AddRoundRect(r, 16, 16);
+                        c.ClipPath(clip, antialias: true);
+                    }
+                    var src = new SKRect(0, 160, W, 160 + W * r.Height / r.Width);
+                    c.DrawImage(img, src, r, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+                    using (var band = D.Vertical(new SKRect(0, 50, 0, r.Bottom), new SKColor(10, 12, 30, 0), new SKColor(10, 12, 30, 220)))
+                        c.DrawRect(r.Left, 50, r.Width, r.Bottom - 50, band);
+                    c.Restore();
+                }
+                using (var rim = D.Stroke(Ui.Gold, 4))
+                    c.DrawRoundRect(Ui.Inset(r, 2), 14, 14, rim);
+                D.Text(c, PlaceNames[k - 1], 140, 90, 28, Fonts.Black, SKColors.White, SKTextAlign.Center, new SKColor(0, 0, 0, 200), 5, 250);
+            }, $"move menu button 'Place{n}': {PlaceNames[n - 1]}");
+        }
     }
 
     /// <summary>Draws one place background by name (used by the memories drawn over today's rooms).</summary>
@@ -62,7 +98,8 @@ public static partial class Places
 
     internal static void Finish(SKCanvas c, int seed, byte vignette = 120)
     {
-        D.Grain(c, new SKRect(0, 0, W, H), seed, 2500, 9, 1.2f);
+        // (no film grain: it costs a sixth of the file size for little gain on a phone screen)
+        _ = seed;
         D.Vignette(c, W, H, vignette);
         LowerBand(c);
     }

@@ -32,6 +32,13 @@ public sealed class SpriteSink
 
     /// <summary>Draws a picture of the given size with <paramref name="draw"/> and stores it under <paramref name="name"/>.</summary>
     public void Add(string name, string group, int width, int height, Action<SKCanvas> draw, string note = "")
+        => Add(name, group, width, height, draw, note, quantize: false);
+
+    /// <summary>
+    /// As <see cref="Add(string, string, int, int, Action{SKCanvas}, string)"/>; with <paramref name="quantize"/> the colour
+    /// channels are rounded to 64 levels, which keeps large soft pictures (the sepia memories) small without visible steps.
+    /// </summary>
+    public void Add(string name, string group, int width, int height, Action<SKCanvas> draw, string note, bool quantize)
     {
         if (!Wants(name))
             return;
@@ -42,7 +49,13 @@ public sealed class SpriteSink
         draw(surface.Canvas);
         surface.Canvas.Flush();
         using var image = surface.Snapshot();
-        AddImage(name, group, image, note);
+        if (!quantize)
+        {
+            AddImage(name, group, image, note);
+            return;
+        }
+        using var q = Quantize(image);
+        AddImage(name, group, q, note);
     }
 
     /// <summary>Stores an already drawn image.</summary>
@@ -50,8 +63,7 @@ public sealed class SpriteSink
     {
         if (!Wants(name))
             return;
-        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
-        var bytes = data.ToArray();
+        var bytes = EncodePng(image);
         encoded[name] = bytes;
         infos.Add(new SpriteInfo(name, group, image.Width, image.Height, note));
         if (!writeFiles)
@@ -59,6 +71,35 @@ public sealed class SpriteSink
         var path = Path.Combine(root, name.Replace('/', Path.DirectorySeparatorChar) + ".png");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllBytes(path, bytes);
+    }
+
+    private static SKImage Quantize(SKImage image)
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        image.ReadPixels(bitmap.Info, bitmap.GetPixels(), bitmap.RowBytes, 0, 0);
+        var span = bitmap.GetPixelSpan();
+        var bytes = span.ToArray();
+        for (int i = 0; i < bytes.Length; i += 4)
+        {
+            for (int k = 0; k < 3; k++)
+            {
+                int v = bytes[i + k] + 2;
+                bytes[i + k] = (byte)Math.Min(bytes[i + 3], (v >> 2) << 2);
+            }
+        }
+        using var result = new SKBitmap(bitmap.Info);
+        System.Runtime.InteropServices.Marshal.Copy(bytes, 0, result.GetPixels(), bytes.Length);
+        return SKImage.FromBitmap(result);
+    }
+
+    /// <summary>PNG with the strongest zlib level and every row filter tried (smaller files, same pixels).</summary>
+    public static byte[] EncodePng(SKImage image)
+    {
+        using var bitmap = SKBitmap.FromImage(image);
+        using var pixmap = bitmap.PeekPixels();
+        using var data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 9))
+            ?? throw new InvalidOperationException("PNG encoding failed");
+        return data.ToArray();
     }
 
     public bool Has(string name) => encoded.ContainsKey(name);

@@ -11,11 +11,12 @@ public static class Stills
     public static void Generate(SpriteSink s)
     {
         s.Add("bg_kabin", G, W, H, Vase, "memory: the white porcelain vase with blue larks and a yellow ribbon");
-        s.Add("bg_room", G, W, H, Room, "memory: a small sitting room ten years ago (sepia)");
+        s.Add("bg_room", G, W, H, Room, "memory: a small sitting room ten years ago (sepia)", quantize: true);
         s.Add("bg_town", G, W, H, Town, "Emberwick at dawn, the last scene");
         s.Add("still_child", G, W, H, Photo, "old photograph of two little girls at the festival");
-        s.Add("bg_taikukan", G, W, H, c => Sepia(c, FestivalGym), "memory: the gym dressed for the festival ten years ago (sepia)");
-        s.Add("bg_sityoukaku", G, W, H, c => Sepia(c, FilmShow), "memory: the audio-visual room full of children watching the puppet film (sepia)");
+        s.Add("bg_taikukan", G, W, H, c => Sepia(c, FestivalGym), "memory: the gym dressed for the festival ten years ago (sepia)", quantize: true);
+        Spots.Add("bg_taikukan", "bg_taikukan", new SKRect(0, 0, W, Places.SceneBottom), "the memory picture itself is the spot (tap anywhere in the scene)");
+        s.Add("bg_sityoukaku", G, W, H, c => Sepia(c, FilmShow), "memory: the audio-visual room full of children watching the puppet film (sepia)", quantize: true);
         s.Add("bg_sityoukakusitu3", G, W, H, AvDoorCorridor, "the corridor outside the audio-visual room, red RECORDING light");
         s.Add("bg_keiziban", G, W, H, NoticeBoard, "close-up of the entrance-hall notice board; children keiziban_pera, keiziban_card, close button btn_close at the upper right");
         s.Add("keiziban_pera", G, W, H, NoticeSheet, "loose printed sheet curling off its pin (child 'pera' of bg_keiziban)");
@@ -26,12 +27,12 @@ public static class Stills
         s.Add("still_tracks", G, W, H, Tracks, "two thin white wheel lines on the dark gym floor, curving in from the doorway");
         s.Add("still_negative", G, W, H, c => { Dark(c, D.Hex("#0a100c"), D.Hex("#020403")); c.Save(); c.Translate(20, 60); Items.DrawDetail(c, 7); c.Restore(); Places.LowerBand(c); },
             "the negative strip held against the green lamp");
-        s.Add("still_memory_door", G, W, H, c => Sepia(c, MemoryDoor), "memory: the tower-stair door ten years ago, a tall girl holding up the key (sepia)");
-        s.Add("still_memory_lockers", G, W, H, c => Sepia(c, MemoryLockers), "memory: the shoe lockers ten years ago, a girl and a boy in a big scarf whispering (sepia)");
-        s.Add("still_memory_dawn", G, W, H, c => Sepia(c, MemoryDawn), "memory: the entrance at dawn, a woman carrying a sleeping child in a festival banner (sepia)");
-        s.Add("still_memory_classroom", G, W, H, c => Sepia(c, MemoryClassroom), "memory: a girl with a yellow ribbon drawing the game map, her little sister watching (sepia)");
-        s.Add("still_memory_library", G, W, H, c => Sepia(c, MemoryLibrary), "memory: a woman's hands slipping the tower key into a music folder (sepia)");
-        s.Add("still_memory_courtyard", G, W, H, c => Sepia(c, MemoryCourtyard), "memory: a small boy kneeling at the courtyard drain at night (sepia)");
+        s.Add("still_memory_door", G, W, H, c => Sepia(c, MemoryDoor), "memory: the tower-stair door ten years ago, a tall girl holding up the key (sepia)", quantize: true);
+        s.Add("still_memory_lockers", G, W, H, c => Sepia(c, MemoryLockers), "memory: the shoe lockers ten years ago, a girl and a boy in a big scarf whispering (sepia)", quantize: true);
+        s.Add("still_memory_dawn", G, W, H, c => Sepia(c, MemoryDawn), "memory: the entrance at dawn, a woman carrying a sleeping child in a festival banner (sepia)", quantize: true);
+        s.Add("still_memory_classroom", G, W, H, c => Sepia(c, MemoryClassroom), "memory: a girl with a yellow ribbon drawing the game map, her little sister watching (sepia)", quantize: true);
+        s.Add("still_memory_library", G, W, H, c => Sepia(c, MemoryLibrary), "memory: a woman's hands slipping the tower key into a music folder (sepia)", quantize: true);
+        s.Add("still_memory_courtyard", G, W, H, c => Sepia(c, MemoryCourtyard), "memory: a small boy kneeling at the courtyard drain at night (sepia)", quantize: true);
         s.Add("wrong_part1", G, W, H, WrongPart1, "contradiction picture of chapter 2 (Hugo's photograph of the gym); the picture lies in the upper half");
         s.Add("wrong_part2", G, W, H, WrongPart2, "contradiction picture of chapter 4 (Odile's drawing of the library); the picture lies in the upper half");
     }
@@ -270,8 +271,9 @@ public static class Stills
             Places.Glow(c, lx, ly, 50, D.Hex("#ffd080"), 90);
         }
         D.StrokeLine(c, 116, 150, 524, 170, D.Hex("#5a3a2a"), 2);
-        Child(c, 255, 545, 330, D.Hex("#2a1a14"), D.Hex("#2a3a6a"), ribbon: true, lark: false, longHair: true);
-        Child(c, 390, 545, 280, D.Hex("#7a3a22"), D.Hex("#2a3a6a"), ribbon: false, lark: true, longHair: false);
+        Person(c, Cast.All.First(f => f.Number == 66) with { Scale = 1, Glow = false }, 2, 1, 250, 760, 0.62f);
+        Person(c, Kid(1), 2, 4, 400, 790, 0.55f);
+        Lark(c, 470, 360, 22, D.Hex("#f2c82a"));
         c.Restore();
         // faded, yellowed
         using (var fade = D.Fill(new SKColor(255, 236, 190, 70)))
@@ -443,6 +445,31 @@ public static class Stills
         D.Circle(c, rect.MidX, rect.Top + 6, 5, D.Hex("#d23a3a"));
     }
 
+    /// <summary>A person of the cast drawn into a picture: the figure frame's bottom centre at (x, bottom), 560 px wide times scale.</summary>
+    private static void Person(SKCanvas c, Figure f, int face, int hand, float x, float bottom, float scale, float rotate = 0)
+    {
+        using var img = Persons.Compose(f, face, hand, 1);
+        c.Save();
+        c.Translate(x, bottom);
+        c.RotateDegrees(rotate);
+        c.Scale(scale);
+        c.DrawImage(img, -FigureArt.FW / 2f, -FigureArt.FH, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), null);
+        c.Restore();
+    }
+
+    /// <summary>A sleeved arm from shoulder over elbow to a hand, for figures drawn without their own arms.</summary>
+    private static void HoldingArm(SKCanvas c, SKPoint shoulder, SKPoint elbow, SKPoint hand, SKColor sleeve)
+    {
+        var path = D.Line(shoulder.X, shoulder.Y, elbow.X, elbow.Y, hand.X, hand.Y);
+        using (var o = D.Stroke(FigureArt.InkC, 62)) c.DrawPath(path, o);
+        using (var p = D.Stroke(sleeve, 56)) c.DrawPath(path, p);
+        D.Ink(c, CirclePathOf(hand.X, hand.Y, 26), D.Hex("#f0dccf"), FigureArt.InkC, 3);
+    }
+
+    private static Figure Kid(int number, Outfit outfit = Outfit.Pinafore) =>
+        Cast.All.First(f => f.Number == number) with { Scale = 1, Outfit = outfit, Main = outfit == Outfit.Pinafore ? D.Hex("#24305a") : D.Hex("#1f2a55"),
+            Scarf = number == 10, Camera = false, RedCord = false, Armband = false, Sketchbook = false, Earrings = false, BeautyMark = false, Build = 0.85f };
+
     private static void Lanterns(SKCanvas c, float y0, int count, int seed)
     {
         var rng = new Random(seed);
@@ -555,14 +582,15 @@ public static class Stills
     {
         Places.Draw(c, "Bg02");
         Lanterns(c, 120, 7, 31);
-        // the tower-stair door ajar, close by, with a tall girl holding up the key
+        // the tower-stair door ajar, close by; little Odile holds up the key with its red tassel
         D.Rect(c, 380, 180, 200, 560, D.Hex("#3a2616"));
         D.FillPath(c, D.Poly(380, 180, 300, 230, 300, 700, 380, 740), D.Hex("#5a3a22"));
         D.Rect(c, 400, 200, 160, 540, D.Hex("#0c0a08"));
-        Stills.Child(c, 250, 820, 420, D.Hex("#3a2448"), D.Hex("#2a3a6a"), false, false, true);
-        D.StrokeLine(c, 330, 470, 352, 330, D.Hex("#5a3a22"), 6);
-        D.Ink(c, CirclePathOf(352, 322, 10), D.Hex("#8a6a3a"), D.Hex("#2a1a14"), 2);
-        D.StrokeLine(c, 352, 330, 344, 380, D.Hex("#c82a2a"), 4);
+        Person(c, Kid(4), 2, 4, 220, 860, 0.62f);
+        var hand = new SKPoint(220 + (FigureArt.FW / 2f - 280 + 112 * 0.85f + 36) * 0.62f, 860 - (900 - 370) * 0.62f);
+        D.StrokeLine(c, hand.X, hand.Y, hand.X + 8, hand.Y - 70, D.Hex("#5a3a22"), 6);
+        D.Ink(c, CirclePathOf(hand.X + 9, hand.Y - 80, 11), D.Hex("#8a6a3a"), D.Hex("#2a1a14"), 2);
+        D.StrokeLine(c, hand.X + 9, hand.Y - 70, hand.X + 2, hand.Y - 20, D.Hex("#c82a2a"), 4);
         // a small hand reaching for the stair rail
         D.StrokeLine(c, 560, 520, 600, 460, D.Hex("#6a4a2a"), 8);
         D.StrokeLine(c, 470, 600, 540, 530, D.Hex("#f2d2b8"), 16);
@@ -573,11 +601,8 @@ public static class Stills
     {
         Places.Draw(c, "Bg06");
         Lanterns(c, 140, 6, 41);
-        Stills.Child(c, 250, 800, 360, D.Hex("#7a2e1c"), D.Hex("#2a3a6a"), false, false, false);
-        Stills.Child(c, 390, 800, 330, D.Hex("#3a2418"), D.Hex("#2a3a6a"), false, false, false);
-        Scarf(c, 390, 800 - 330 + 1.4f * 33 + 1.3f * 33, 33);
-        using var st = D.Stroke(new SKColor(60, 40, 20, 160), 3);
-        c.DrawPath(D.SmoothOpen(300, 520, 320, 510, 340, 520), st);
+        Person(c, Kid(1), 9, 3, 230, 880, 0.6f, 4);
+        Person(c, Kid(10, Outfit.BlazerClosed), 3, 1, 420, 880, 0.62f, -3);
     }
 
     private static void MemoryDawn(SKCanvas c)
@@ -586,25 +611,19 @@ public static class Stills
         using (var dawn = D.Fill(new SKColor(255, 230, 200, 70)))
             c.DrawRect(0, 0, W, H, dawn);
         Places.Glow(c, 330, 300, 360, D.Hex("#fff0d8"), 120);
-        // a woman's arms holding a sleeping child wrapped in a striped banner (her face out of frame)
-        D.Ink(c, D.Smooth(80, 0, 560, 0, 600, 220, 520, 420, 140, 420, 60, 220), D.Hex("#4a3a4a"), D.Hex("#2a1a14"), 3);
-        var banner = D.Smooth(120, 380, 520, 330, 560, 480, 500, 640, 150, 650, 90, 520);
-        D.Ink(c, banner, D.Hex("#f4e8d0"), D.Hex("#2a1a14"), 3);
+        // the mother, her face out of frame, with little Wren asleep in her arms wrapped in a festival banner
+        Person(c, Cast.All.First(f => f.Number == 33) with { VeilInHand = false, Outfit = Outfit.Librarian, Main = D.Hex("#6a5a7a") }, 5, 0, 320, 960, 1.55f);
+        Person(c, Kid(1), 12, 1, 130, 520, 0.55f, 80);
+        var banner = D.Smooth(60, 380, 400, 330, 470, 460, 420, 620, 90, 630, 30, 500);
         c.Save();
         c.ClipPath(banner);
+        D.Rect(c, 0, 300, W, 360, D.Hex("#f4e8d0"));
         for (int i = -4; i < 12; i++)
-            D.FillPath(c, D.Poly(i * 60, 300, i * 60 + 30, 300, i * 60 + 130, 700, i * 60 + 100, 700), D.Hex("#c8302a"));
+            D.FillPath(c, D.Poly(i * 60, 300, i * 60 + 30, 300, i * 60 + 130, 660, i * 60 + 100, 660), D.Hex("#c8302a"));
         c.Restore();
         D.StrokePath(c, banner, D.Hex("#2a1a14"), 3);
-        D.Ink(c, CirclePathOf(470, 380, 56), D.Hex("#f6dcc6"), D.Hex("#2a1a14"), 3);
-        D.Ink(c, D.Smooth(420, 350, 470, 318, 526, 350, 520, 380, 470, 356, 424, 384), D.Hex("#7a2e1c"), D.Hex("#2a1a14"), 3);
-        using (var st = D.Stroke(D.Hex("#2a1a14"), 3))
-        {
-            c.DrawPath(D.SmoothOpen(446, 392, 456, 400, 466, 392), st);
-            c.DrawPath(D.SmoothOpen(478, 392, 488, 400, 498, 392), st);
-        }
-        D.StrokeLine(c, 110, 420, 300, 560, D.Hex("#f0d2bc"), 36);
-        D.StrokeLine(c, 540, 400, 400, 600, D.Hex("#f0d2bc"), 36);
+        HoldingArm(c, new SKPoint(110, 250), new SKPoint(60, 440), new SKPoint(250, 560), D.Hex("#6a5a7a"));
+        HoldingArm(c, new SKPoint(530, 250), new SKPoint(580, 430), new SKPoint(400, 580), D.Hex("#6a5a7a"));
     }
 
     private static void MemoryClassroom(SKCanvas c)
@@ -612,37 +631,38 @@ public static class Stills
         Places.Draw(c, "Bg01");
         using (var warm = D.Fill(new SKColor(255, 220, 160, 50)))
             c.DrawRect(0, 0, W, H, warm);
-        // a desk close by with the crayon map on it
-        D.Ink(c, D.Poly(60, 620, 580, 620, 620, 760, 20, 760), D.Hex("#a67c4e"), D.Hex("#2a1a14"), 3);
-        D.Ink(c, D.Poly(200, 640, 420, 636, 440, 720, 190, 724), D.Hex("#fbf6e6"), D.Hex("#2a1a14"), 2);
-        foreach (var (x, col) in new[] { (460f, "#d83a3a"), (480f, "#3a6ad8"), (500f, "#f2c82a") })
-            D.StrokeLine(c, x, 700, x + 30, 730, D.Hex(col), 8);
-        Stills.Child(c, 300, 700, 420, D.Hex("#141218"), D.Hex("#2a3a6a"), true, false, true);
-        Stills.Child(c, 500, 760, 330, D.Hex("#7a2e1c"), D.Hex("#2a3a6a"), false, false, false);
+        Person(c, Cast.All.First(f => f.Number == 66) with { Scale = 1, Glow = false }, 2, 3, 250, 900, 0.68f);
+        Person(c, Kid(1), 3, 1, 480, 930, 0.58f, -6);
+        // the desk close by with the crayon map on it
+        D.Ink(c, D.Poly(20, 640, 560, 640, 620, 800, -20, 800), D.Hex("#a67c4e"), D.Hex("#2a1a14"), 3);
+        D.Ink(c, D.Poly(150, 660, 400, 656, 420, 750, 140, 754), D.Hex("#fbf6e6"), D.Hex("#2a1a14"), 2);
+        Ui.IconBell(c, 280, 690, 30, D.Hex("#f2c82a"));
+        foreach (var (x, col) in new[] { (440f, "#d83a3a"), (462f, "#3a6ad8"), (484f, "#2a8a3a") })
+            D.StrokeLine(c, x, 720, x + 30, 750, D.Hex(col), 8);
     }
 
     private static void MemoryLibrary(SKCanvas c)
     {
         Places.Draw(c, "Bg04");
         Places.Glow(c, 320, 500, 300, D.Hex("#ffe0a0"), 90);
-        // the music folder and a woman's hands with the key, auburn hair falling over them
-        D.Ink(c, D.Poly(140, 560, 500, 540, 520, 760, 120, 780), D.Hex("#2a1a3a"), D.Hex("#2a1a14"), 3);
-        D.Ink(c, D.Poly(160, 575, 480, 558, 496, 740, 142, 758), D.Hex("#f4ecd8"), D.Hex("#2a1a14"), 2);
+        // the music teacher, her face out of frame, slipping the key into her music folder
+        Person(c, Cast.All.First(f => f.Number == 33) with { VeilInHand = false, Outfit = Outfit.Librarian, Main = D.Hex("#5a6a8a") }, 6, 0, 260, 1060, 1.7f);
+        D.Ink(c, D.Poly(140, 600, 500, 580, 520, 800, 120, 820), D.Hex("#2a1a3a"), D.Hex("#2a1a14"), 3);
+        D.Ink(c, D.Poly(160, 615, 480, 598, 496, 780, 142, 798), D.Hex("#f4ecd8"), D.Hex("#2a1a14"), 2);
         using (var staff = D.Stroke(new SKColor(60, 40, 30, 150), 2))
             for (int l = 0; l < 5; l++)
-                c.DrawLine(180, 600 + l * 10, 460, 590 + l * 10, staff);
-        D.StrokeLine(c, 250, 660, 420, 610, D.Hex("#5a3a22"), 8);
-        D.Ink(c, CirclePathOf(430, 606, 14), D.Hex("#8a6a3a"), D.Hex("#2a1a14"), 2);
-        D.StrokeLine(c, 430, 618, 440, 690, D.Hex("#c82a2a"), 5);
-        D.StrokeLine(c, 40, 470, 250, 650, D.Hex("#f0d2bc"), 38);
-        D.StrokeLine(c, 600, 450, 430, 630, D.Hex("#f0d2bc"), 38);
-        D.Ink(c, D.Smooth(80, 300, 220, 320, 260, 520, 180, 620, 120, 480), D.Hex("#7a3424"), D.Hex("#2a1a14"), 3);
-        // a small girl with a yellow ribbon peeping round a bookshelf
+                c.DrawLine(180, 640 + l * 10, 460, 630 + l * 10, staff);
+        D.StrokeLine(c, 250, 700, 420, 650, D.Hex("#5a3a22"), 8);
+        D.Ink(c, CirclePathOf(430, 646, 14), D.Hex("#8a6a3a"), D.Hex("#2a1a14"), 2);
+        D.StrokeLine(c, 430, 658, 440, 730, D.Hex("#c82a2a"), 5);
+        HoldingArm(c, new SKPoint(90, 300), new SKPoint(40, 520), new SKPoint(240, 690), D.Hex("#5a6a8a"));
+        HoldingArm(c, new SKPoint(440, 300), new SKPoint(500, 480), new SKPoint(420, 650), D.Hex("#5a6a8a"));
+        // little Posy with her yellow ribbon peeping round a bookshelf
         c.Save();
-        c.ClipRect(new SKRect(500, 0, W, H));
-        Stills.Child(c, 560, 640, 360, D.Hex("#141218"), D.Hex("#2a3a6a"), true, false, true);
+        c.ClipRect(new SKRect(505, 0, W, H));
+        Person(c, Cast.All.First(f => f.Number == 66) with { Scale = 1, Glow = false }, 1, 1, 590, 820, 0.55f);
         c.Restore();
-        D.Rect(c, 470, 200, 46, 520, D.Hex("#3a2416"));
+        D.Rect(c, 470, 200, 40, 620, D.Hex("#3a2416"));
     }
 
     private static void MemoryCourtyard(SKCanvas c)
@@ -653,10 +673,11 @@ public static class Stills
         Places.Glow(c, 85, 450, 160, D.Hex("#ffc070"), 120);
         D.FillPath(c, D.Smooth(80, 420, 100, 400, 110, 440, 120, 520, 96, 530, 70, 520), D.Hex("#2a1a14"));
         D.Circle(c, 98, 400, 12, D.Hex("#2a1a14"));
-        // the boy kneeling at the drain, big scarf
-        Stills.Child(c, 330, 760, 300, D.Hex("#3a2418"), D.Hex("#2a3a6a"), false, false, false);
-        Scarf(c, 330, 760 - 300 + 1.4f * 30 + 1.3f * 30, 30);
-        D.Ink(c, D.Poly(260, 760, 420, 760, 430, 800, 250, 800), D.Hex("#2a2c32"), D.Hex("#1a1a1a"), 2);
+        // little Ivo kneeling at the drain in his big scarf, crying
+        Person(c, Kid(10, Outfit.BlazerClosed), 11, 3, 330, 900, 0.62f, 8);
+        D.Ink(c, D.Poly(230, 780, 430, 780, 440, 820, 220, 820), D.Hex("#2a2c32"), D.Hex("#1a1a1a"), 2);
+        for (float x = 240; x < 430; x += 14)
+            D.StrokeLine(c, x, 782, x, 818, D.Hex("#5a5e68"), 2);
     }
 
     /// <summary>The photograph area of the contradiction pictures (upper half of the screen).</summary>
