@@ -19,6 +19,8 @@ public sealed class CommandLine
           --after SECONDS       when to take that screenshot (default 1)
           --exit-after SECONDS  quit after that many seconds
           --stats               log start-up time and frame timings
+          --check-content       check the game's content (tables, templates, art, sound), print
+                                every problem and a summary, and exit (1 when problems were found)
           --help                show this text
         """;
 
@@ -33,6 +35,7 @@ public sealed class CommandLine
     public double? ExitAfter { get; private set; }
     public bool Stats { get; private set; }
     public bool Help { get; private set; }
+    public bool CheckContent { get; private set; }
 
     /// <summary>Reads the arguments; throws <see cref="ArgumentException"/> with a message for the player on a bad one.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -59,6 +62,7 @@ public sealed class CommandLine
                 case "--after": o.ScreenshotAfter = ParseSeconds(a, Value()); break;
                 case "--exit-after": o.ExitAfter = ParseSeconds(a, Value()); break;
                 case "--stats": o.Stats = true; break;
+                case "--check-content": o.CheckContent = true; break;
                 case "--help" or "-h" or "-?": o.Help = true; break;
                 default: throw new ArgumentException($"Unknown option '{a}'.");
             }

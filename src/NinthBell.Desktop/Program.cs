@@ -1,4 +1,5 @@
 using NinthBell.Desktop;
+using NinthBell.Engine.ContentCheck;
 using NinthBell.Platform;
 
 CommandLine options;
@@ -17,6 +18,8 @@ if (options.Help)
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
+if (options.CheckContent)
+    return ContentCheckRunner.Run(ContentLibrary.LocateRoot(options.ContentDir), Console.Out);
 
 var dataFolder = DataFolder.Resolve(options.DataDir);
 using var log = new FileLog(dataFolder);

@@ -226,32 +226,25 @@ public sealed class Scheduler
 
     private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    /// <summary>Walks from the most derived class towards the base and takes the first declaration of the name.</summary>
-    internal static MethodInfo? ResolveRoutine(Type type, string name)
-    {
-        lock (cacheLock)
-        {
-            if (routineCache.TryGetValue((type, name), out var cached)) return cached;
-            MethodInfo? found = null;
-            for (var t = type; t is not null && found is null; t = t.BaseType)
-                foreach (var m in t.GetMethods(Declared))
-                    if (m.Name == name && typeof(IEnumerator).IsAssignableFrom(m.ReturnType) && m.GetParameters().Length <= 1)
-                    { found = m; break; }
-            routineCache[(type, name)] = found;
-            return found;
-        }
-    }
+    /// <summary>A timed sequence: returns an iterator and takes at most one argument.</summary>
+    internal static MethodInfo? ResolveRoutine(Type type, string name) =>
+        Resolve(routineCache, type, name, m => typeof(IEnumerator).IsAssignableFrom(m.ReturnType) && m.GetParameters().Length <= 1);
 
-    private static MethodInfo? ResolveInvoke(Type type, string name)
+    /// <summary>A delayed call: takes no argument.</summary>
+    private static MethodInfo? ResolveInvoke(Type type, string name) =>
+        Resolve(invokeCache, type, name, m => m.GetParameters().Length == 0);
+
+    /// <summary>Walks from the most derived class towards the base and takes the first fitting declaration of the name.</summary>
+    private static MethodInfo? Resolve(Dictionary<(Type, string), MethodInfo?> cache, Type type, string name, Func<MethodInfo, bool> fits)
     {
         lock (cacheLock)
         {
-            if (invokeCache.TryGetValue((type, name), out var cached)) return cached;
+            if (cache.TryGetValue((type, name), out var cached)) return cached;
             MethodInfo? found = null;
             for (var t = type; t is not null && found is null; t = t.BaseType)
                 foreach (var m in t.GetMethods(Declared))
-                    if (m.Name == name && m.GetParameters().Length == 0) { found = m; break; }
-            invokeCache[(type, name)] = found;
+                    if (m.Name == name && fits(m)) { found = m; break; }
+            cache[(type, name)] = found;
             return found;
         }
     }
