@@ -148,4 +148,20 @@ public class SpeakerAndFigureTests
         Assert.Equal(tweens, new[] { stg.twaTalkTag, stg.twaTalkTitle1, stg.twaTalkTitle2, stg.twaTalkTitle3, stg.twaTalkTitle4, stg.twaReset, stg.twaMirel });
         Assert.All(tweens, t => Assert.True(t.Enabled && t.Factor == 0f, $"{t.GameObject.Name} did not start over"));
     }
+
+    [Fact]
+    public void The_story_texts_name_every_speaker_key_of_the_table()
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(
+            Path.Combine(NinthBell.Platform.Testing.HeadlessHost.FindRepositoryContent(), "text", "speakers.json")));
+        var labels = doc.RootElement.GetProperty("speakers").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetString()!);
+        Assert.Equal(StgBase.SpeakerTable.Keys.OrderBy(k => k), labels.Keys.OrderBy(k => k));
+        // Unknown voices are "???" and narration has no name; every other key names someone.
+        Assert.Equal(new[] { "15", "16", "18", "19", "20", "23", "26", "27" }, labels.Where(l => l.Value == "???").Select(l => l.Key).OrderBy(int.Parse));
+        Assert.Equal(new[] { "17", "24", "60" }, labels.Where(l => l.Value == "").Select(l => l.Key).OrderBy(int.Parse));
+        Assert.Equal("Wren", doc.RootElement.GetProperty("heroine").GetString());
+        Assert.All(new[] { "1", "2", "50", "51", "52", "53", "54", "55" }, k => Assert.Equal("Wren", labels[k]));
+        Assert.All(new[] { "61", "62", "63", "64" }, k => Assert.Equal("Wren Aldercott", labels[k]));
+        Assert.Equal(labels["11"], labels["33"]); // the unveiled Judge keeps the Judge's name
+    }
 }
