@@ -6,13 +6,14 @@ using Xunit.Abstractions;
 namespace NinthBell.Tests.Desktop;
 
 /// <summary>
-/// Starts the real game executable in a window under a virtual display, lets it take a screenshot of the first
-/// scene and checks the picture: the letterboxed canvas, its backdrop, the bell and the title where the scene puts them.
+/// Starts the real game executable in a window under a virtual display, lets it take a screenshot of a probe scene
+/// (Desktop/Fixtures/WindowProbe.json, in a small content folder of its own with the game's fonts) and checks the
+/// picture: the letterboxed canvas, its backdrop, the bell and the title where the scene puts them.
 /// Skipped where no virtual display can be had (CI installs one).
 /// </summary>
 public class WindowTests(ITestOutputHelper output)
 {
-    // The first scene's layout (content/scenes/Boot.json).
+    // The probe scene's layout (Desktop/Fixtures/WindowProbe.json).
     private static readonly (byte R, byte G, byte B) Backdrop = (28, 32, 58);
     private static readonly (byte R, byte G, byte B) BellGold = (232, 186, 70);
     private static readonly (byte R, byte G, byte B) Bar = (0, 0, 0);
@@ -39,9 +40,10 @@ public class WindowTests(ITestOutputHelper output)
         {
             var shot = Path.Combine(dir, "shot.png");
             var data = Path.Combine(dir, "data");
+            var content = MakeProbeContent(Path.Combine(dir, "content"));
             var (code, text) = Run(xvfb!, "-a", "-s", "-screen 0 1280x1024x24", "dotnet", DesktopDll,
                 "--screenshot", shot, "--after", "1.5", "--data-dir", data, "--window", $"{width}x{height}",
-                "--content", HeadlessHost.FindRepositoryContent());
+                "--content", content, "--scene", "WindowProbe");
             output.WriteLine(text);
             Skip.If(code != 0 && !File.Exists(shot) && text.Contains("xvfb-run: error"), "xvfb-run could not start a virtual display: " + text);
             Assert.True(code == 0, $"the game exited with {code}:\n{text}");
@@ -100,6 +102,25 @@ public class WindowTests(ITestOutputHelper output)
         {
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>The probe scene with the game's settings, fonts and the sprites it animates.</summary>
+    private static string MakeProbeContent(string root)
+    {
+        var game = HeadlessHost.FindRepositoryContent();
+        Directory.CreateDirectory(Path.Combine(root, "scenes"));
+        Directory.CreateDirectory(Path.Combine(root, "sprites"));
+        File.Copy(Path.Combine(game, "game.json"), Path.Combine(root, "game.json"));
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "Desktop", "Fixtures", "WindowProbe.json"), Path.Combine(root, "scenes", "WindowProbe.json"));
+        var fonts = Path.Combine(game, "fonts");
+        if (Directory.Exists(fonts))
+        {
+            Directory.CreateDirectory(Path.Combine(root, "fonts"));
+            foreach (var f in Directory.GetFiles(fonts)) File.Copy(f, Path.Combine(root, "fonts", Path.GetFileName(f)));
+        }
+        foreach (var f in Directory.GetFiles(Path.Combine(game, "sprites"), "stg_btn_*.png"))
+            File.Copy(f, Path.Combine(root, "sprites", Path.GetFileName(f)));
+        return root;
     }
 
     private static int Count(PngReader png, int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B), bool> match)
