@@ -489,6 +489,64 @@ public static partial class FigureArt
         _ = f;
     }
 
+    /// <summary>Covers the face with the back of the head (for the turned-away pose).</summary>
+    public static void BackOfHead(SKCanvas c, Figure f)
+    {
+        switch (f.Kind)
+        {
+            case Kind.Twins:
+                WithTwins(c, f, (g, dx) => WithScale(c, g, dx, () => HumanBack(c, g)));
+                return;
+            case Kind.Cat:
+                Part(c, D.Smooth(CatX - 100, CatY - 10, CatX - 80, CatY - 70, CatX, CatY - 90, CatX + 80, CatY - 70, CatX + 100, CatY - 10, CatX + 86, CatY + 50,
+                    CatX, CatY + 76, CatX - 86, CatY + 50), f.HairColor, 0.25f);
+                return;
+            case Kind.Puppets:
+                return;
+        }
+        WithScale(c, f, 0, () => HumanBack(c, f));
+    }
+
+    private static void HumanBack(SKCanvas c, Figure f)
+    {
+        if (f.Hair is HairStyle.Hood or HairStyle.Veil)
+            return;
+        // the back of the garment hides shirt, tie and lapels
+        float s = ShoulderHalf(f);
+        (SKColor col, float hem)? back = f.Outfit switch
+        {
+            Outfit.BlazerOpen or Outfit.TwinBlazer => (f.Main, 660),
+            Outfit.BlazerClosed => (f.Main, 690),
+            Outfit.Cardigan => (f.Main, 780),
+            Outfit.TwinCardigan => (f.Main, 650),
+            Outfit.Track => (f.Main, 650),
+            Outfit.Librarian => (f.Main, 690),
+            Outfit.Worker => (f.Main, 660),
+            Outfit.Pinafore => (f.Main, 770),
+            _ => null,
+        };
+        if (back is { } b)
+        {
+            var garment = Jacket(s + (f.Outfit == Outfit.Pinafore ? 6 : 0), b.hem, f.Outfit == Outfit.Pinafore ? 30 : 8);
+            Part(c, garment, b.col, 0.3f);
+            using var seam = D.Stroke(D.Darker(b.col, 0.3f), 2.5f);
+            c.DrawLine(Hx, Hy + 130, Hx, b.hem, seam);
+            if (f.Outfit == Outfit.Track)
+                D.Rect(c, Hx - s + 6, Hy + 150, s * 2 - 12, 14, SKColors.White);
+        }
+        var col = f.Hair is HairStyle.Crop ? D.Darker(f.Skin, 0.1f) : f.HairColor;
+        var head = FaceShape(f);
+        Part(c, head, col, 0.3f);
+        if (f.Hair is HairStyle.Crop)
+        {
+            Part(c, D.Smooth(Hx - 64, Hy - 10, Hx - 60, Hy - 70, Hx, Hy - 92, Hx + 60, Hy - 70, Hx + 64, Hy - 10, Hx, Hy - 30), f.HairColor, 0.15f);
+            return;
+        }
+        using var strands = D.Stroke(D.Darker(col, 0.25f), 2.5f);
+        for (int i = -3; i <= 3; i++)
+            c.DrawPath(D.SmoothOpen(Hx + i * 6, Hy - 82, Hx + i * 14, Hy - 20, Hx + i * 18, Hy + 70), strands);
+    }
+
     // ------------------------------------------------------------------ eye blink overlay
 
     /// <summary>Blink frames: 1 open (nothing drawn), 2 half closed, 3 closed; skin-coloured lids over the neutral eyes.</summary>

@@ -86,6 +86,20 @@ public static class Persons
 
     private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear, SKMipmapMode.Linear);
 
+    /// <summary>The figure seen from behind its head: body and arms, the face covered by hair.</summary>
+    private static SKImage TurnedAway(Figure f)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(W, H, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var c = surface.Canvas;
+        c.Clear(SKColors.Transparent);
+        FigureArt.Body(c, f);
+        if (f.Hair is HairStyle.Hood or HairStyle.Veil || f.Kind == Kind.Puppets)
+            FigureArt.Face(c, f, 12);
+        FigureArt.BackOfHead(c, f);
+        FigureArt.Hands(c, f, 1);
+        return surface.Snapshot();
+    }
+
     private static void Pose(SKCanvas c, Figure f, int pose)
     {
         switch (pose)
@@ -104,7 +118,7 @@ public static class Persons
                 }
             case 2:
                 {
-                    using var img = Compose(f, 5, 1, 1);
+                    using var img = TurnedAway(f);
                     c.Save();
                     c.Translate(W, 0);
                     c.Scale(-1, 1);

@@ -44,8 +44,13 @@ public static partial class Places
             for (float z = 2; z <= 11; z += 0.6f)
                 v.Line(c, (rx, 0, z), (rx, 1.05f, z), D.Hex("#8a6030"), 2);
         }
-        // the dais, the Judge's bench and its canopy
+        // the dais with its steps, the Judge's bench and its canopy
+        for (int k = 0; k < 3; k++)
+            v.Box(c, -3.9f + k * 0.15f, 0, Zf - 3.9f + k * 0.25f, 3.9f - k * 0.15f, 0.24f * (k + 1), Zf - 0.2f, D.Mix(Oak, OakLight, k * 0.2f), OakLight);
         v.Box(c, -3.5f, 0, Zf - 3.2f, 3.5f, 0.7f, Zf - 0.2f, Oak, OakLight);
+        for (float x = -3.3f; x <= 3.3f; x += 0.55f)
+            v.Box(c, x, 0.72f, Zf - 3.15f, x + 0.1f, 1.2f, Zf - 3.05f, D.Hex("#c89a4a"), outline: false);
+        v.Box(c, -3.5f, 1.2f, Zf - 3.2f, 3.5f, 1.28f, Zf - 3.0f, D.Hex("#c89a4a"), D.Hex("#e8c060"));
         v.Box(c, -2.6f, 0.7f, Zf - 2.6f, 2.6f, 2.1f, Zf - 1.6f, D.Hex("#1a0e0a"), D.Hex("#2e1a10"));
         v.Fill(c, v.FrontRect(-0.5f, 1.2f, 0.5f, 1.9f, Zf - 2.61f), D.Hex("#b08a3a"));
         Ui.IconBell(c, v.P(0, 1.55f, Zf - 2.62f).X, v.P(0, 1.55f, Zf - 2.62f).Y, 26, D.Hex("#2a1a0a"));
@@ -57,6 +62,12 @@ public static partial class Places
             D.FillPath(c, D.Poly(a.X, a.Y, a.X + 7, a.Y + 12, a.X + 14, a.Y), D.Hex("#c89a4a"));
         }
         v.Fill(c, v.FrontRect(-2.5f, 2.1f, 2.5f, 5.6f, Zf - 1.0f), D.Hex("#3a0a12"));
+        // the crest of the Court on the canopy's back cloth: a gold ring with the bell
+        var crest = v.P(0, 3.9f, Zf - 1.02f);
+        D.Ink(c, CirclePath(crest.X, crest.Y, 52), D.Hex("#3a0a12"), D.Hex("#c89a4a"), 6);
+        using (var ring = D.Stroke(D.Hex("#e8c060"), 2))
+            c.DrawCircle(crest.X, crest.Y, 42, ring);
+        Ui.IconBell(c, crest.X, crest.Y, 56, D.Hex("#e8c060"));
         // the bell hanging in the air above the bench, without ropes
         CourtBell(c, v, D.Hex("#a8783a"), D.Hex("#e0b060"), 0, 0);
         // witness stand in the centre, defence lectern left, accuser's lectern right
@@ -72,6 +83,17 @@ public static partial class Places
             var sc = v.P(x, 4.2f, Zf - 0.05f);
             Glow(c, sc.X, sc.Y, 120, D.Hex("#ffb060"), 110);
             D.Circle(c, sc.X, sc.Y, 4, D.Hex("#fff0c8"));
+        }
+        // two chandeliers
+        foreach (var x in new[] { -2.6f, 2.6f })
+        {
+            var hang = v.P(x, Hh, 7.5f);
+            var ch = v.P(x, 6.6f, 7.5f);
+            D.StrokeLine(c, hang.X, hang.Y, ch.X, ch.Y, D.Hex("#5a4020"), 2);
+            D.Ink(c, D.Smooth(ch.X - 30, ch.Y, ch.X, ch.Y + 18, ch.X + 30, ch.Y, ch.X, ch.Y + 6), D.Hex("#c89a4a"), D.Hex("#3a2010"), 2);
+            for (int i = -2; i <= 2; i++)
+                D.Circle(c, ch.X + i * 12, ch.Y - 4, 3, D.Hex("#fff0c8"));
+            Glow(c, ch.X, ch.Y, 150, D.Hex("#ffc880"), 90);
         }
         var top = v.P(0, 7, Zf - 2);
         GlowOval(c, top.X, top.Y + 120, 260, 260, D.Hex("#ffd8a0"), 45);

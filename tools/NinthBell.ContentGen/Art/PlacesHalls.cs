@@ -269,7 +269,7 @@ public static partial class Places
 
     // ---------------------------------------------------------------- audio-visual room
 
-    internal static Persp AvCam() => new() { F = 440, Cx = 320, Cy = 330, CamX = 0.3f, CamY = 2.6f, CamZ = 0, Yaw = 0 };
+    internal static Persp AvCam() => new() { F = 440, Cx = 320, Cy = 300, CamX = 0.3f, CamY = 3.1f, CamZ = 0, Yaw = 0 };
 
     private static void AvRoom(SKCanvas c)
     {
@@ -326,18 +326,28 @@ public static partial class Places
         for (int row = 0; row < 4; row++)
         {
             float z = 6.2f - row * 1.2f;
-            float y = row * 0.35f;
+            float y = row * 0.22f;
             v.Box(c, L, 0, z - 0.1f, R, y, z + 1.1f, D.Hex("#2a3050"), D.Hex("#343c62"));
-            for (float x = -2.6f + (row % 2) * 0.25f; x < 3.0f; x += 0.62f)
+            for (float x = -2.6f + (row % 2) * 0.25f; x < 2.5f; x += 0.62f)
             {
                 if (x > -0.6f && x < 0.2f)
                     continue; // the aisle
-                v.Box(c, x, y, z + 0.15f, x + 0.5f, y + 0.45f, z + 0.6f, D.Hex("#3c5a9a"), D.Hex("#4a6aaa"));
-                v.Box(c, x, y + 0.45f, z + 0.55f, x + 0.5f, y + 1.0f, z + 0.7f, D.Hex("#35508c"), D.Hex("#5478b8"));
+                if (row == 0 && x < -1.3f)
+                    continue; // room for the console desk
+                // a theatre seat: cushion, rounded back, and a thin armrest
+                v.Box(c, x + 0.02f, y, z + 0.2f, x + 0.48f, y + 0.42f, z + 0.6f, D.Hex("#2e4a86"), D.Hex("#4a6aaa"));
+                // seen from behind: the backrest is the side nearest to us
+                var tl = v.P(x, y + 0.82f, z + 0.18f);
+                var br = v.P(x + 0.5f, y + 0.3f, z + 0.18f);
+                var back = new SKRect(tl.X, tl.Y, br.X, br.Y);
+                D.RoundRect(c, back, back.Width * 0.3f, D.Hex("#3c5a9a"), v.Outline, 2);
+                using (var sh = D.Vertical(back, new SKColor(255, 255, 255, 40), new SKColor(0, 0, 30, 60)))
+                    c.DrawRoundRect(back, back.Width * 0.3f, back.Width * 0.3f, sh);
+                v.Box(c, x + 0.5f, y, z + 0.2f, x + 0.54f, y + 0.62f, z + 0.62f, D.Hex("#2a2e40"), outline: false);
             }
         }
         // the glint on the floor between the seats
-        var glint = v.P(-0.25f, 0.36f, 4.4f);
+        var glint = v.P(-0.25f, 0.23f, 4.4f);
         Ui.IconStar(c, glint.X, glint.Y, 16, D.Hex("#fff6c0"));
         Glow(c, glint.X, glint.Y, 24, D.Hex("#fff6c0"), 150);
         using (var shade = D.Vertical(new SKRect(0, 0, W, H), new SKColor(10, 20, 60, 40), new SKColor(5, 8, 25, 90)))
@@ -345,7 +355,7 @@ public static partial class Places
         Finish(c, 1005, 150);
         Spots.Add("Bg05", "sityoukaku_tobira", v, "the soundproof door (right)", (R, 0, 6.0f), (R, 2.3f, 7.6f));
         Spots.Add("Bg05", "sityoukaku_plate", v, "brass door plate beside the door", (R, 1.2f, 5.35f), (R, 1.65f, 5.95f));
-        Spots.Add("Bg05", "sityoukaku_yuka", v, "the floor of the aisle between the seats", (-0.6f, 0.35f, 3.8f), (0.2f, 0.35f, 5.0f), (-0.6f, 0.7f, 3.8f));
+        Spots.Add("Bg05", "sityoukaku_yuka", v, "the floor of the aisle between the seats", (-0.6f, 0.22f, 3.8f), (0.2f, 0.22f, 5.0f), (-0.6f, 0.5f, 3.8f));
         Spots.Box("Bg05", "sityoukaku_tukue", v, "console desk with the reel recorder (left)", -3.5f, 0, 6.2f, -1.5f, 1.2f, 7.3f);
         Spots.Add("Bg05", "sityoukaku_mado", v, "the curtained window (upper left)", (L, 1.35f, 5.2f), (L, 3.35f, 7.2f));
         Spots.Add("Bg05", "sityoukaku_saku", v, "striped barrier tape across the seats (overlay of the same name)", (L + 0.5f, 0.4f, 3.6f), (R - 0.5f, 1.6f, 3.6f));

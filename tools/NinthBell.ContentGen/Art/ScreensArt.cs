@@ -88,8 +88,12 @@ public static class ScreensArt
         D.Rect(c, 280, 330, 80, 240, wall);
         D.FillPath(c, D.Poly(270, 332, 370, 332, 320, 250), dark);
         D.StrokeLine(c, 320, 250, 320, 222, dark, 4);
-        // the belfry, lit
+        // corner piers and the belfry's arched openings, lit
+        D.Rect(c, 276, 330, 10, 240, dark);
+        D.Rect(c, 354, 330, 10, 240, dark);
+        D.Rect(c, 270, 440, 100, 8, dark);
         D.Rect(c, 296, 372, 48, 54, D.Hex("#ffcf70"));
+        D.FillPath(c, D.Smooth(296, 376, 320, 352, 344, 376), D.Hex("#ffcf70"));
         Places.Glow(c, 320, 400, 120, D.Hex("#ffb850"), 150);
         Ui.IconBell(c, 320, 402, 40, D.Hex("#5a3a1a"));
         D.Circle(c, 320, 470, 18, D.Hex("#e8e2cc"));
@@ -106,8 +110,9 @@ public static class ScreensArt
                 D.Rect(c, x, y, 18, 24, lit ? D.Hex("#ff9a3c") : dawn ? D.Hex("#9aa0b8") : D.Hex("#1e2650"));
             }
         // fog over the hill
-        using (var fog = D.Vertical(new SKRect(0, 620, W, 900), new SKColor(220, 230, 250, 0), new SKColor(220, 230, 250, dawn ? (byte)60 : (byte)90)))
-            c.DrawRect(0, 620, W, 280, fog);
+        byte fogA = dawn ? (byte)60 : (byte)90;
+        using (var fog = D.Linear(0, 600, 0, 980, [new SKColor(220, 230, 250, 0), new SKColor(220, 230, 250, fogA), new SKColor(220, 230, 250, 0)], [0, 0.55f, 1]))
+            c.DrawRect(0, 600, W, 380, fog);
         using (var bottom = D.Vertical(new SKRect(0, 860, W, H), new SKColor(0, 0, 0, 0), new SKColor(4, 4, 14, 230)))
             c.DrawRect(0, 860, W, H - 860, bottom);
         D.Vignette(c, W, H, 120);

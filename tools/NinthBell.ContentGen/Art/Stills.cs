@@ -337,12 +337,12 @@ public static class Stills
         var rng = new Random(515);
         for (int row = 0; row < 4; row++)
         {
-            float z = 6.2f - row * 1.2f, y = row * 0.35f;
-            for (float x = -2.6f + (row % 2) * 0.25f; x < 3.0f; x += 0.62f)
+            float z = 6.2f - row * 1.2f, y = row * 0.22f;
+            for (float x = -2.6f + (row % 2) * 0.25f; x < 2.5f; x += 0.62f)
             {
-                if (x > -0.6f && x < 0.2f || rng.Next(5) == 0)
+                if (x > -0.6f && x < 0.2f || (row == 0 && x < -1.3f) || rng.Next(5) == 0)
                     continue;
-                var hp = v.P(x + 0.25f, y + 1.15f, z + 0.4f);
+                var hp = v.P(x + 0.25f, y + 0.95f, z + 0.4f);
                 float r = 440 * 0.13f / (z + 0.4f - 0);
                 D.Circle(c, hp.X, hp.Y, r, D.Hex("#2a1a14"));
                 if (rng.Next(3) == 0)

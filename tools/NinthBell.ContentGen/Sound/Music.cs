@@ -112,6 +112,8 @@ public static class Composer
         public Action<Song, Spec, Random>? Extras { get; init; }
         public float Reverb { get; init; } = 1f;
         public bool SeventhChords { get; init; }
+        /// <summary>A written theme instead of a generated one: (beat, scale degree, length in beats) over eight bars, played in every half.</summary>
+        public (double Beat, int Degree, double Length)[]? Theme { get; init; }
     }
 
     public static Buffer Render(Spec sp)
@@ -142,8 +144,10 @@ public static class Composer
             Drums(song, sp, bar, secondHalf, rng);
         }
 
-        if (sp.LeadVoice is { } lead)
-            Melody(song, sp, lead, rng, sp.LeadOctave, sp.LeadGain, 0.15f);
+        if (sp.LeadVoice is { } lead && sp.Theme is { } theme)
+            WrittenTheme(song, sp, lead, theme);
+        else if (sp.LeadVoice is { } generated)
+            Melody(song, sp, generated, rng, sp.LeadOctave, sp.LeadGain, 0.15f);
         if (sp.CounterVoice is { } counter)
             Counter(song, sp, counter, rng);
 
@@ -402,6 +406,19 @@ public static class Composer
                 }
             }
         }
+    }
+
+    private static void WrittenTheme(Song song, Spec sp, Voice v, (double Beat, int Degree, double Length)[] theme)
+    {
+        double span = 8 * sp.BeatsPerBar;
+        for (double start = 0; start < sp.Bars * sp.BeatsPerBar - 1e-6; start += span)
+            foreach (var (beat, deg, len) in theme)
+            {
+                if (start + beat < sp.LeadFromBar * sp.BeatsPerBar)
+                    continue;
+                bool strong = Math.Abs(beat % 2) < 1e-6;
+                song.Play(v, start + beat, Degree(sp.Root, sp.Scale, deg + 7 * sp.LeadOctave), len * 0.94, strong ? 0.85f : 0.7f, 0.1f, sp.LeadGain, 0.3f);
+            }
     }
 
     /// <summary>A slow second voice a sixth below the chord's top: sustained notes, one or two per bar.</summary>

@@ -19,8 +19,8 @@ public static class Tracks
         {
             Name = "title", Seed = 1, Bpm = 80, Root = 62, Scale = HarmonicMinor, Progression = [0, 5, 3, 4],
             PadVoice = Inst.Strings, PadGain = 0.7f, ArpVoice = Inst.Piano, Arp = ArpStyle.Broken, ArpGain = 0.7f,
-            BassVoice = Inst.Bass, Bass = BassStyle.Whole, LeadVoice = Inst.Bell, LeadDensity = 0, LeadGain = 0.9f, LeadFromBar = 2,
-            CounterVoice = Inst.Strings, Drums = DrumStyle.None, Extras = Tolls(2),
+            BassVoice = Inst.Bass, Bass = BassStyle.Whole, LeadVoice = Inst.Bell, LeadDensity = 0, LeadGain = 0.9f, LeadOctave = 0,
+            CounterVoice = Inst.Strings, Drums = DrumStyle.None, Extras = Tolls(2), Theme = TitleTheme,
         }, "title theme: a slow bell melody over strings, with the ninth bell tolling");
         yield return (new Spec
         {
@@ -88,7 +88,7 @@ public static class Tracks
             Name = "saiban", Seed = 11, Bpm = 120, Root = 55, Scale = HarmonicMinor, Progression = [0, 5, 3, 4],
             PadVoice = Inst.Strings, PadGain = 0.45f, ArpVoice = Inst.StringsShort, Arp = ArpStyle.UpDown16, ArpGain = 0.5f,
             BassVoice = Inst.Bass, Bass = BassStyle.Pulse8, LeadVoice = Inst.Brass, LeadDensity = 1, LeadGain = 0.85f,
-            CounterVoice = Inst.Strings, Drums = DrumStyle.March, DrumGain = 0.7f,
+            CounterVoice = Inst.Strings, Drums = DrumStyle.March, DrumGain = 0.7f, Theme = TrialTheme,
         }, "the trial: marching timpani, running strings and a brass theme");
         yield return (new Spec
         {
@@ -138,6 +138,34 @@ public static class Tracks
             Drums = DrumStyle.Heart, DrumGain = 0.7f, Extras = Clusters, Reverb = 1.3f,
         }, "unease: swelling dissonant strings over a heartbeat");
     }
+
+    // ---- written themes (scale degrees from the root; 7 is the octave) ----
+
+    /// <summary>The title: a slow bell tune in D minor over i, VI, iv, V, ending on the leading tone so the loop turns home.</summary>
+    private static readonly (double, int, double)[] TitleTheme =
+    [
+        (0, 7, 2), (2, 9, 1), (3, 8, 1),
+        (4, 7, 1.5), (5.5, 4, 0.5), (6, 2, 2),
+        (8, 3, 1), (9, 5, 1), (10, 7, 1), (11, 8, 1),
+        (12, 6, 3), (15, 4, 1),
+        (16, 7, 1), (17, 9, 1), (18, 11, 2),
+        (20, 10, 1), (21, 9, 1), (22, 8, 1), (23, 7, 1),
+        (24, 10, 1.5), (25.5, 9, 0.5), (26, 8, 1), (27, 5, 1),
+        (28, 6, 2), (30, 4, 1), (31, 6, 1),
+    ];
+
+    /// <summary>The trial: a brass call in G minor, rising to the sixth and falling back to the dominant.</summary>
+    private static readonly (double, int, double)[] TrialTheme =
+    [
+        (0, 4, 0.5), (0.5, 4, 0.5), (1, 7, 1), (2, 6, 0.5), (2.5, 7, 0.5), (3, 8, 1),
+        (4, 9, 1.5), (5.5, 8, 0.5), (6, 7, 1), (7, 5, 1),
+        (8, 7, 1), (9, 5, 0.5), (9.5, 3, 0.5), (10, 5, 1), (11, 7, 1),
+        (12, 6, 2), (14, 4, 1), (15, 6, 1),
+        (16, 7, 0.5), (16.5, 7, 0.5), (17, 9, 1), (18, 8, 0.5), (18.5, 7, 0.5), (19, 8, 1),
+        (20, 9, 1), (21, 10, 0.5), (21.5, 9, 0.5), (22, 7, 2),
+        (24, 8, 1), (25, 7, 1), (26, 5, 1), (27, 3, 1),
+        (28, 4, 2), (30, 6, 2),
+    ];
 
     // ---- extras ----
 
