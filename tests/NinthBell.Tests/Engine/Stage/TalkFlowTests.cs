@@ -187,14 +187,23 @@ public class TalkFlowTests
     public void A_Question_row_sounds_saves_and_hands_over_without_typing_or_music()
     {
         var rig = StageRig.AtFirstTalk<StgTest>();
+        (Color, Color) Speaker() => (rig.FullLabel.Color, rig.FullLabel.OutlineColor);
+        var firstSpeaker = Speaker();
         rig.Stg.ctrlTalk(12, false, false);
         rig.Host.Advance(0.5);
         Assert.Contains("ban", rig.Played);
         Assert.Equal(12, rig.Store.GetInt("Talk12"));
         Assert.Equal("Hello\nworld", rig.FullLabel.Text);
         Assert.Equal("mystery", rig.Stg.strNowBGM);
+        Assert.Null(rig.Stg.goStill);               // the row names a still, which is not shown
         Assert.Equal(new[] { "2" }, rig.TapBinding.strArrArg);
         Assert.Contains(rig.Host.Log.Warnings, w => w.Contains("talk 12"));
+
+        // The row's speaker is set all the same: the text takes the colours of speaker 2, as row 2 (the same key) shows.
+        var questionSpeaker = Speaker();
+        Assert.NotEqual(firstSpeaker, questionSpeaker);
+        rig.Stg.ctrlTalk(2, false, false);
+        Assert.Equal(questionSpeaker, Speaker());
     }
 
     [Theory]
