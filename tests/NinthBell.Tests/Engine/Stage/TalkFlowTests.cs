@@ -41,6 +41,30 @@ public class TalkFlowTests
         Assert.Equal(mysteryPlays, rig.Played.Count(p => p == "mystery"));
     }
 
+    [Theory]
+    [InlineData(true, false)]   // in search mode the frame goes; the mask rises to the talk
+    [InlineData(false, true)]   // outside search mode the frame stays; auto type keeps the mask where it was
+    public void A_row_hides_the_search_frame_in_search_mode_silences_the_bubble_and_leaves_the_mask_under_auto_type(
+        bool searchMode, bool autoType)
+    {
+        var rig = StageRig.AtFirstTalk<StgTest>();
+        var stg = rig.Stg;
+        var frame = rig.Gm.goSearchFrame!;
+        frame.SetActive(true);
+        var bubble = rig.World.Find("Comment")!;
+        var (bubbleSprite, bubbleTween) = (bubble.GetComponent<UISprite>()!, bubble.GetComponent<TweenAlpha>()!);
+        bubbleSprite.Enabled = bubbleTween.Enabled = true;
+        stg.goCharaComment = bubble;
+        (stg.bSearchMode, stg.bAutoType) = (searchMode, autoType);
+        stg.setMaskDepth(400);
+
+        stg.ctrlTalk(2, false, false);
+        Assert.Equal(!searchMode, frame.ActiveSelf);
+        Assert.Equal(autoType ? 400 : 79, rig.Mask.Depth);
+        Assert.False(bubbleSprite.Enabled || bubbleTween.Enabled);
+        Assert.True(rig.Talk.goParrent!.ActiveSelf);
+    }
+
     [Fact]
     public void A_tap_while_typing_hurries_the_text_and_never_skips_it_and_the_next_tap_advances()
     {
