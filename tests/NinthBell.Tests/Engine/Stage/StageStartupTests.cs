@@ -53,6 +53,16 @@ public class StageStartupTests
         Assert.True(gm.goTalkMenu!.GetComponent<UISprite>()!.Depth > 1300);
         Assert.Equal(MyDT.EnumBtnTarget.SceneManager, t.goTap.GetComponent<BtnMng>()!.BtnTarget);
 
+        // Everything the player can tap lies on the canvas, and a tap on a command button's centre reaches it.
+        foreach (var area in rig.World.AllComponents.OfType<TapArea>())
+        {
+            var (ax, ay, aw, ah) = area.WorldRect;
+            Assert.True(ax >= -320 && ay >= -568 && ax + aw <= 320 && ay + ah <= 568,
+                $"'{area.GameObject.Path}' spans x {ax}..{ax + aw}, y {ay}..{ay + ah}");
+        }
+        foreach (var button in new[] { gm.goParrent, gm.goSearchButton, gm.goFileButton })
+            Assert.Same(button, rig.World.Input.HitTest(button!.GetComponent<TapArea>()!.WorldCenter)?.GameObject);
+
         // The talk window lies in the bottom third of the 640 × 1136 canvas; the gauges are "Exp" and "Exphide".
         var (_, y, _, h) = t.goWindow!.GetComponent<UISprite>()!.WorldRect;
         Assert.True(y >= -568 && y + h <= -568 + 1136 / 3f + 1, $"window spans {y}..{y + h}");

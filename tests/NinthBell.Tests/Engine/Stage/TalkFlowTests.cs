@@ -41,6 +41,30 @@ public class TalkFlowTests
         Assert.Equal(mysteryPlays, rig.Played.Count(p => p == "mystery"));
     }
 
+    [Theory]
+    [InlineData(true, false)]   // in search mode the frame goes; the mask rises to the talk
+    [InlineData(false, true)]   // outside search mode the frame stays; auto type keeps the mask where it was
+    public void A_row_hides_the_search_frame_in_search_mode_silences_the_bubble_and_leaves_the_mask_under_auto_type(
+        bool searchMode, bool autoType)
+    {
+        var rig = StageRig.AtFirstTalk<StgTest>();
+        var stg = rig.Stg;
+        var frame = rig.Gm.goSearchFrame!;
+        frame.SetActive(true);
+        var bubble = rig.World.Find("Comment")!;
+        var (bubbleSprite, bubbleTween) = (bubble.GetComponent<UISprite>()!, bubble.GetComponent<TweenAlpha>()!);
+        bubbleSprite.Enabled = bubbleTween.Enabled = true;
+        stg.goCharaComment = bubble;
+        (stg.bSearchMode, stg.bAutoType) = (searchMode, autoType);
+        stg.setMaskDepth(400);
+
+        stg.ctrlTalk(2, false, false);
+        Assert.Equal(!searchMode, frame.ActiveSelf);
+        Assert.Equal(autoType ? 400 : 79, rig.Mask.Depth);
+        Assert.False(bubbleSprite.Enabled || bubbleTween.Enabled);
+        Assert.True(rig.Talk.goParrent!.ActiveSelf);
+    }
+
     [Fact]
     public void A_tap_while_typing_hurries_the_text_and_never_skips_it_and_the_next_tap_advances()
     {
@@ -187,14 +211,23 @@ public class TalkFlowTests
     public void A_Question_row_sounds_saves_and_hands_over_without_typing_or_music()
     {
         var rig = StageRig.AtFirstTalk<StgTest>();
+        (Color, Color) Speaker() => (rig.FullLabel.Color, rig.FullLabel.OutlineColor);
+        var firstSpeaker = Speaker();
         rig.Stg.ctrlTalk(12, false, false);
         rig.Host.Advance(0.5);
         Assert.Contains("ban", rig.Played);
         Assert.Equal(12, rig.Store.GetInt("Talk12"));
         Assert.Equal("Hello\nworld", rig.FullLabel.Text);
         Assert.Equal("mystery", rig.Stg.strNowBGM);
+        Assert.Null(rig.Stg.goStill);               // the row names a still, which is not shown
         Assert.Equal(new[] { "2" }, rig.TapBinding.strArrArg);
         Assert.Contains(rig.Host.Log.Warnings, w => w.Contains("talk 12"));
+
+        // The row's speaker is set all the same: the text takes the colours of speaker 2, as row 2 (the same key) shows.
+        var questionSpeaker = Speaker();
+        Assert.NotEqual(firstSpeaker, questionSpeaker);
+        rig.Stg.ctrlTalk(2, false, false);
+        Assert.Equal(questionSpeaker, Speaker());
     }
 
     [Theory]
