@@ -122,6 +122,54 @@ public class AudioManagerTests
         Assert.All(r.Audio.C_SoundClass, s => Assert.Null(s.ASource));
     }
 
+    // Three playing sounds: "music" (BGM, fading out), "kept" (SE, excluded from batch control) and "walk" (SE).
+    // Afterwards: which sounds still play (Stop) or are still registered (Destroy), and whether the fade still runs.
+    [Theory]
+    [InlineData("Stop walk", "music kept", true)]
+    [InlineData("Stop music", "kept walk", false)]   // stopping the fading sound ends its fade
+    [InlineData("Stop SE", "music", true)]           // by kind the batch flag does not matter
+    [InlineData("Stop BGM", "kept walk", false)]
+    [InlineData("Stop all", "kept", false)]          // the fade always ends
+    [InlineData("Stop forced", "", false)]
+    [InlineData("Destroy walk", "music kept", true)]
+    [InlineData("Destroy music", "kept walk", false)]
+    [InlineData("Destroy SE", "music", true)]
+    [InlineData("Destroy BGM", "kept walk", false)]
+    [InlineData("Destroy all", "kept", false)]
+    [InlineData("Destroy forced", "", false)]
+    public void Each_stop_and_destroy_variant_selects_its_own_slots_and_the_fade_ends_only_with_its_slot(
+        string call, string survivors, bool fadeRuns)
+    {
+        using var r = new Rig();
+        r.Audio.SetData("music", enumSoundType.BGM, false, 0.3f, true);
+        r.Audio.SetData("kept", enumSoundType.SE, true, 1f, true);
+        r.Audio.SetData("walk", enumSoundType.SE, false, 1f, true);
+        var names = new[] { "music", "kept", "walk" };
+        foreach (var n in names) r.Audio.Play(n);
+        r.Audio.StopEffect("music", 10f);
+        r.T.Step();
+
+        var (verb, what) = (call.Split(' ')[0], call.Split(' ')[1]);
+        var stop = verb == "Stop";
+        switch (what)
+        {
+            case "SE" or "BGM":
+                var kind = Enum.Parse<enumSoundType>(what);
+                if (stop) r.Audio.Stop(kind, false); else r.Audio.Destroy(kind, false);
+                break;
+            case "all" or "forced":
+                if (stop) r.Audio.Stop(what == "forced"); else r.Audio.Destroy(what == "forced");
+                break;
+            default:
+                if (stop) r.Audio.Stop(new[] { what }); else r.Audio.Destroy(new[] { what });
+                break;
+        }
+
+        var left = names.Where(n => stop ? r.Audio.Find(n)!.ASource!.IsPlaying : r.Audio.Find(n) is not null);
+        Assert.Equal(survivors.Split(' ', StringSplitOptions.RemoveEmptyEntries), left);
+        Assert.Equal(fadeRuns, r.Audio.RunningEffectSlot != AudioManager.MAX_SOUND);
+    }
+
     [Fact]
     public void A_second_audio_manager_destroys_itself_and_the_first_stays_the_instance()
     {

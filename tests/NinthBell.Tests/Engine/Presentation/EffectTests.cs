@@ -26,6 +26,7 @@ public class EffectTests
     [InlineData(0.50f, 0.35f, 0.35f, false, false, 0.35f)]  // saved
     [InlineData(0.45f, 0.30f, 0.30f, false, true, null)]    // 0.25 to 0.3: the video offer, nothing saved
     [InlineData(0.80f, 0.65f, 0.65f, false, false, 0.65f)]
+    [InlineData(0.50f, 0.50f, 0.35f, false, false, 0.50f)]  // no preview shown: the front bar read before is what is judged
     public void A_miss_commits_the_previewed_cost_to_the_back_bar_and_judges_the_front_bar(
         float back, float front, float backAfter, bool dead, bool offer, float? saved)
     {

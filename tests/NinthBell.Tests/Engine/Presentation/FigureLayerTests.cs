@@ -52,6 +52,24 @@ public class FigureLayerTests
         Assert.Equal(("chara10_face01", "chara10_hand1"), (Sprite(ivo, "FullBody/FaceCommon").SpriteName, Sprite(ivo, "FullBody/HandCommon").SpriteName));
     }
 
+    [Fact]
+    public void A_talk_that_ends_in_a_pose_ends_with_the_figure_standing_again()
+    {
+        var rig = PresentationStage.AtFirstTalk();
+        var stg = rig.Stage();
+        stg.setTalkCharaSetting("4", "");
+        var odile = stg.goChara!;
+        stg.setPose("2");
+        Assert.True(Sprite(odile, "PoseCommon").Enabled);
+
+        stg.resetChara();
+        Assert.Same(odile, stg.goChara);
+        Assert.False(Sprite(odile, "PoseCommon").Enabled);
+        Assert.All(new[] { Sprite(odile, "FullBody"), Sprite(odile, "FullBody/FaceCommon"), Sprite(odile, "FullBody/HandCommon") },
+            s => Assert.True(s.Enabled, s.GameObject.Name + " is not drawn"));
+        Assert.Equal(("chara4_face01", "chara4_hand1"), (Sprite(odile, "FullBody/FaceCommon").SpriteName, Sprite(odile, "FullBody/HandCommon").SpriteName));
+    }
+
     [Theory]
     [InlineData("3", "chara4_face03")]
     [InlineData("12", "chara4_face12")]
