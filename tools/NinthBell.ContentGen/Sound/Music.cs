@@ -79,7 +79,7 @@ public static class Composer
     public enum DrumStyle { None, Soft, Pop, Drive, March, Tick, HalfTime, Heart, Gallop, Swing, Bouncy }
 
     /// <summary>Everything that decides how one loop sounds.</summary>
-    public sealed record Spec
+    public sealed record TrackPlan
     {
         public required string Name { get; init; }
         public required int Seed { get; init; }
@@ -109,14 +109,14 @@ public static class Composer
         public DrumStyle Drums { get; init; } = DrumStyle.None;
         public float DrumGain { get; init; } = 0.7f;
         /// <summary>Extra colour: added by the track after the common layers.</summary>
-        public Action<Song, Spec, Random>? Extras { get; init; }
+        public Action<Song, TrackPlan, Random>? Extras { get; init; }
         public float Reverb { get; init; } = 1f;
         public bool SeventhChords { get; init; }
         /// <summary>A written theme instead of a generated one: (beat, scale degree, length in beats) over eight bars, played in every half.</summary>
         public (double Beat, int Degree, double Length)[]? Theme { get; init; }
     }
 
-    public static Buffer Render(Spec sp)
+    public static Buffer Render(TrackPlan sp)
     {
         var rng = new Random(sp.Seed);
         var song = new Song(sp.Bpm, sp.Bars, sp.Seed * 7919, sp.BeatsPerBar);
@@ -155,7 +155,7 @@ public static class Composer
         return song.Finish(sp.Reverb);
     }
 
-    private static void Arpeggio(Song song, Spec sp, Voice v, int[] chord, double b0, bool second, Random rng)
+    private static void Arpeggio(Song song, TrackPlan sp, Voice v, int[] chord, double b0, bool second, Random rng)
     {
         int bpb = sp.BeatsPerBar;
         int Pitch(int d, int octave = 0) => Degree(sp.Root + 12, sp.Scale, d + octave * 7);
@@ -219,7 +219,7 @@ public static class Composer
         _ = rng;
     }
 
-    private static void BassLine(Song song, Spec sp, Voice v, int[] chord, int[] next, double b0, Random rng)
+    private static void BassLine(Song song, TrackPlan sp, Voice v, int[] chord, int[] next, double b0, Random rng)
     {
         int bpb = sp.BeatsPerBar;
         int root = Degree(sp.Root - 24, sp.Scale, chord[0]);
@@ -262,7 +262,7 @@ public static class Composer
         }
     }
 
-    private static void Drums(Song song, Spec sp, int bar, bool second, Random rng)
+    private static void Drums(Song song, TrackPlan sp, int bar, bool second, Random rng)
     {
         double b0 = bar * sp.BeatsPerBar;
         int bpb = sp.BeatsPerBar;
@@ -360,7 +360,7 @@ public static class Composer
     /// A phrase-structured melody: a two-bar motif, its answer, the motif again and a cadence, then the
     /// whole eight bars once more with small changes.
     /// </summary>
-    private static void Melody(Song song, Spec sp, Voice v, Random rng, int octave, float gain, float verb)
+    private static void Melody(Song song, TrackPlan sp, Voice v, Random rng, int octave, float gain, float verb)
     {
         int bpb = sp.BeatsPerBar;
         var rhythmA = Rhythm(rng, sp.LeadDensity, bpb * 2);
@@ -408,7 +408,7 @@ public static class Composer
         }
     }
 
-    private static void WrittenTheme(Song song, Spec sp, Voice v, (double Beat, int Degree, double Length)[] theme)
+    private static void WrittenTheme(Song song, TrackPlan sp, Voice v, (double Beat, int Degree, double Length)[] theme)
     {
         double span = 8 * sp.BeatsPerBar;
         for (double start = 0; start < sp.Bars * sp.BeatsPerBar - 1e-6; start += span)
@@ -422,7 +422,7 @@ public static class Composer
     }
 
     /// <summary>A slow second voice a sixth below the chord's top: sustained notes, one or two per bar.</summary>
-    private static void Counter(Song song, Spec sp, Voice v, Random rng)
+    private static void Counter(Song song, TrackPlan sp, Voice v, Random rng)
     {
         int bpb = sp.BeatsPerBar;
         for (int bar = sp.Bars / 2; bar < sp.Bars; bar++)

@@ -7,131 +7,131 @@ public static class Tracks
 {
     public static void Generate(AudioSink a)
     {
-        foreach (var (spec, note) in Specs())
-            a.AddMusic(spec.Name, () => Render(spec), true, note);
+        foreach (var (plan, note) in Specs())
+            a.AddMusic(plan.Name, () => Render(plan), true, note);
         a.AddMusic("stageStart", StageStart, false, "chapter start jingle (not looping)");
         a.AddMusic("stageClear", StageClear, false, "chapter clear jingle (not looping)");
     }
 
-    private static IEnumerable<(Spec, string)> Specs()
+    private static IEnumerable<(TrackPlan, string)> Specs()
     {
-        yield return (new Spec
+        yield return (new TrackPlan
         {
             Name = "title", Seed = 1, Bpm = 80, Root = 62, Scale = HarmonicMinor, Progression = [0, 5, 3, 4],
             PadVoice = Inst.Strings, PadGain = 0.7f, ArpVoice = Inst.Piano, Arp = ArpStyle.Broken, ArpGain = 0.7f,
             BassVoice = Inst.Bass, Bass = BassStyle.Whole, LeadVoice = Inst.Bell, LeadDensity = 0, LeadGain = 0.9f, LeadOctave = 0,
             CounterVoice = Inst.Strings, Drums = DrumStyle.None, Extras = Tolls(2), Theme = TitleTheme,
         }, "title theme: a slow bell melody over strings, with the ninth bell tolling");
-        yield return (new Spec
+        yield return (new TrackPlan
         {
             Name = "tansaku", Seed = 2, Bpm = 104, Root = 57, Scale = Dorian, Progression = [0, 3, 0, 6],
             PadVoice = Inst.Pad, PadGain = 0.45f, ArpVoice = Inst.Pizz, Arp = ArpStyle.Broken, ArpGain = 0.8f,
             BassVoice = Inst.UprightBass, Bass = BassStyle.Walking, LeadVoice = Inst.Marimba, LeadDensity = 2, LeadGain = 0.9f,
             Drums = DrumStyle.Soft, DrumGain = 0.6f, Extras = Shakers,
         }, "investigation: curious marimba over pizzicato and a walking bass");
-        yield return (new Spec
+        yield return (new TrackPlan
         {
             Name = "mystery", Seed = 3, Bpm = 84, Root = 64, Scale = Minor, Progression = [0, 5, 2, 6],
             PadVoice = Inst.Pad, PadGain = 0.6f, ArpVoice = Inst.Vibe, Arp = ArpStyle.Up8, ArpGain = 0.45f,
             BassVoice = Inst.Bass, Bass = BassStyle.Whole, LeadVoice = Inst.Piano, LeadDensity = 1, LeadGain = 1f,
             Drums = DrumStyle.Soft, DrumGain = 0.45f,
         }, "mystery: thoughtful piano with a vibraphone arpeggio");
-        yield return (new Spec
+        yield return (new TrackPlan
         {
             Name = "mystery2", Seed = 4, Bpm = 92, Root = 60, Scale = HarmonicMinor, Progression = [0, 3, 5, 4], SeventhChords = true,
             PadVoice = Inst.Organ, PadGain = 0.35f, ArpVoice = null, BassVoice = Inst.UprightBass, Bass = BassStyle.Walking,
             LeadVoice = Inst.Vibe, LeadDensity = 2, LeadGain = 1f, Drums = DrumStyle.Swing, DrumGain = 0.6f,
         }, "mystery 2: a cool jazzy vibraphone over a walking bass");
-        yield return (new Spec
+        yield return (new TrackPlan
         {
             Name = "mystery_aku", Seed = 5, Bpm = 76, Root = 59, Scale = Phrygian, Progression = [0, 1, 0, 6],
             PadVoice = Inst.Organ, PadGain = 0.5f, ArpVoice = Inst.Piano, Arp = ArpStyle.Broken, ArpGain = 0.5f,
             BassVoice = Inst.Bass, Bass = BassStyle.Drone, BassGain = 0.8f, LeadVoice = Inst.Strings, LeadDensity = 0, LeadOctave = 0,
             LeadGain = 1f, Drums = DrumStyle.HalfTime, DrumGain = 0.5f, Extras = LowChoir,
         }, "villain's mystery: dark organ and low strings");
-        yield return (new Spec
+        yield return (new TrackPlan
         {
             Name = "mystery_harry", Seed = 6, Bpm = 132, Root = 54, Scale = HarmonicMinor, Progression = [0, 5, 3, 4],
             PadVoice = null, ArpVoice = Inst.StringsShort, Arp = ArpStyle.UpDown16, ArpGain = 0.6f,
             BassVoice = Inst.Bass, Bass = BassStyle.Pulse8, LeadVoice = Inst.Brass, LeadDensity = 1, LeadGain = 0.8f,
             Drums = DrumStyle.Drive, DrumGain = 0.6f,
         }, "hurried mystery: running strings and a driving beat");
-        yield return (new Spec
+        yield return (new TrackPlan
         {
             Name = "mystery_gouka", Seed = 7, Bpm = 96, Root = 55, Scale = HarmonicMinor, Progression = [0, 3, 6, 4],
             PadVoice = Inst.Strings, PadGain = 0.6f, ArpVoice = Inst.Harpsichord, Arp = ArpStyle.UpDown16, ArpGain = 0.55f,
             BassVoice = Inst.Bass, Bass = BassStyle.RootFifth, LeadVoice = Inst.Flute, LeadDensity = 1, LeadGain = 0.9f,
             CounterVoice = Inst.Strings, Drums = DrumStyle.Soft, DrumGain = 0.4f,
         }, "lavish mystery: harpsichord, strings and flute");
-        yield return (new Spec
+        yield return (new TrackPlan
         {
             Name = "kinpaku_think", Seed = 8, Bpm = 110, Root = 62, Scale = Minor, Progression = [0, 0, 5, 4],
             PadVoice = Inst.Pad, PadGain = 0.5f, BassVoice = Inst.Bass, Bass = BassStyle.Pulse8,
             LeadVoice = Inst.Vibe, LeadDensity = 0, LeadGain = 0.8f, Drums = DrumStyle.Tick, DrumGain = 0.7f,
         }, "tension while thinking: a ticking clock over a pulsing bass");
-        yield return (new Spec
+        yield return (new TrackPlan
         {
             Name = "kinpaku_speed", Seed = 9, Bpm = 152, Root = 64, Scale = Minor, Progression = [0, 6, 5, 6],
             PadVoice = null, ArpVoice = Inst.StringsShort, Arp = ArpStyle.Tremolo, ArpGain = 0.6f,
             BassVoice = Inst.Bass, Bass = BassStyle.Octaves, LeadVoice = Inst.Brass, LeadDensity = 2, LeadGain = 0.75f,
             Drums = DrumStyle.Gallop, DrumGain = 0.6f,
         }, "fast tension: galloping drums and tremolo strings");
-        yield return (new Spec
+        yield return (new TrackPlan
         {
             Name = "kinpaku_boss", Seed = 10, Bpm = 140, Root = 48, Scale = Phrygian, Progression = [0, 1, 0, 4],
             PadVoice = Inst.Choir, PadGain = 0.6f, ArpVoice = Inst.Brass, Arp = ArpStyle.Stabs, ArpGain = 0.8f,
             BassVoice = Inst.Bass, Bass = BassStyle.Octaves, LeadVoice = Inst.Brass, LeadDensity = 1, LeadOctave = 2, LeadGain = 0.8f,
             Drums = DrumStyle.Drive, DrumGain = 0.75f,
         }, "confrontation: brass stabs, choir and heavy drums");
-        yield return (new Spec
+        yield return (new TrackPlan
         {
             Name = "saiban", Seed = 11, Bpm = 120, Root = 55, Scale = HarmonicMinor, Progression = [0, 5, 3, 4],
             PadVoice = Inst.Strings, PadGain = 0.45f, ArpVoice = Inst.StringsShort, Arp = ArpStyle.UpDown16, ArpGain = 0.5f,
             BassVoice = Inst.Bass, Bass = BassStyle.Pulse8, LeadVoice = Inst.Brass, LeadDensity = 1, LeadGain = 0.85f,
             CounterVoice = Inst.Strings, Drums = DrumStyle.March, DrumGain = 0.7f, Theme = TrialTheme,
         }, "the trial: marching timpani, running strings and a brass theme");
-        yield return (new Spec
+        yield return (new TrackPlan
         {
             Name = "kanasimi", Seed = 12, Bpm = 66, Root = 57, Scale = Minor, Progression = [0, 5, 2, 4],
             PadVoice = Inst.Strings, PadGain = 0.55f, ArpVoice = Inst.Piano, Arp = ArpStyle.Broken, ArpGain = 0.55f,
             BassVoice = Inst.Bass, Bass = BassStyle.Whole, BassGain = 0.6f, LeadVoice = Inst.Piano, LeadDensity = 0, LeadGain = 1f,
             Drums = DrumStyle.None,
         }, "sadness: slow piano with strings");
-        yield return (new Spec
+        yield return (new TrackPlan
         {
             Name = "youki", Seed = 13, Bpm = 126, Root = 60, Scale = Major, Progression = [0, 5, 3, 4],
             PadVoice = null, ArpVoice = Inst.Guitar, Arp = ArpStyle.Up8, ArpGain = 0.6f,
             BassVoice = Inst.Bass, Bass = BassStyle.Syncopated, LeadVoice = Inst.Flute, LeadDensity = 2, LeadGain = 0.9f,
             Drums = DrumStyle.Bouncy, DrumGain = 0.6f,
         }, "cheerful: whistling flute, guitar and claps");
-        yield return (new Spec
+        yield return (new TrackPlan
         {
             Name = "gyagu", Seed = 14, Bpm = 116, Root = 53, Scale = Major, Progression = [0, 3, 4, 0],
             PadVoice = null, ArpVoice = Inst.Pizz, Arp = ArpStyle.Stabs, ArpGain = 0.9f,
             BassVoice = Inst.Reed, Bass = BassStyle.RootFifth, BassGain = 1f, LeadVoice = Inst.Reed, LeadDensity = 2, LeadGain = 1f,
             Drums = DrumStyle.Bouncy, DrumGain = 0.5f, Extras = WoodBlocks,
         }, "light comedy: a bouncing bassoon with woodblocks");
-        yield return (new Spec
+        yield return (new TrackPlan
         {
             Name = "horror_inai", Seed = 15, Bpm = 60, Bars = 12, Root = 61, Scale = Phrygian, Progression = [0, 1, 0, 1],
             PadVoice = Inst.Pad, PadGain = 0.6f, BassVoice = Inst.Bass, Bass = BassStyle.Drone, BassGain = 0.6f,
             Drums = DrumStyle.Heart, DrumGain = 0.8f, Extras = GhostBells, Reverb = 1.4f,
         }, "horror, an empty place: a drone, a heartbeat and distant bells");
-        yield return (new Spec
+        yield return (new TrackPlan
         {
             Name = "horror_usagi", Seed = 16, Bpm = 88, BeatsPerBar = 3, Root = 69, Scale = Minor, Progression = [0, 3, 4, 0],
             PadVoice = null, ArpVoice = DetunedBox, Arp = ArpStyle.Waltz, ArpGain = 0.6f,
             BassVoice = Inst.Bass, Bass = BassStyle.Drone, BassGain = 0.5f, LeadVoice = DetunedBox, LeadDensity = 1, LeadGain = 0.9f,
             Drums = DrumStyle.None, Extras = LowThumps, Reverb = 1.3f,
         }, "horror, a toy rabbit: an out-of-tune nursery waltz");
-        yield return (new Spec
+        yield return (new TrackPlan
         {
             Name = "horror_orugoru", Seed = 17, Bpm = 76, BeatsPerBar = 3, Root = 64, Scale = HarmonicMinor, Progression = [0, 3, 4, 0],
             PadVoice = Inst.Pad, PadGain = 0.3f, ArpVoice = Inst.MusicBox, Arp = ArpStyle.Waltz, ArpGain = 0.55f,
             BassVoice = null, LeadVoice = Inst.MusicBox, LeadDensity = 1, LeadOctave = 2, LeadGain = 1f,
             Drums = DrumStyle.None, Reverb = 1.5f,
         }, "horror, a music box: a slow minor waltz");
-        yield return (new Spec
+        yield return (new TrackPlan
         {
             Name = "horror_huan", Seed = 18, Bpm = 70, Root = 53, Scale = Phrygian, Progression = [0, 1, 0, 6],
             PadVoice = Inst.Strings, PadGain = 0.55f, BassVoice = Inst.Bass, Bass = BassStyle.Drone, BassGain = 0.7f,
@@ -169,14 +169,14 @@ public static class Tracks
 
     // ---- extras ----
 
-    private static Action<Song, Spec, Random> Tolls(int every) => (song, sp, rng) =>
+    private static Action<Song, TrackPlan, Random> Tolls(int every) => (song, sp, rng) =>
     {
         for (int bar = 0; bar < sp.Bars; bar += every * 4)
             song.Play(Inst.Bell, bar * sp.BeatsPerBar, sp.Root - 12, 4, 1f, 0, 0.8f, 0.6f);
         _ = rng;
     };
 
-    private static void Shakers(Song song, Spec sp, Random rng)
+    private static void Shakers(Song song, TrackPlan sp, Random rng)
     {
         for (int bar = sp.Bars / 2; bar < sp.Bars; bar++)
             for (int i = 0; i < sp.BeatsPerBar * 4; i++)
@@ -185,14 +185,14 @@ public static class Tracks
         _ = rng;
     }
 
-    private static void LowChoir(Song song, Spec sp, Random rng)
+    private static void LowChoir(Song song, TrackPlan sp, Random rng)
     {
         for (int bar = sp.Bars / 2; bar < sp.Bars; bar += 2)
             song.Play(Inst.Choir, bar * sp.BeatsPerBar, Composer.Degree(sp.Root - 12, sp.Scale, sp.Progression[bar % 4]), 7, 0.7f, 0, 0.7f, 0.6f);
         _ = rng;
     }
 
-    private static void WoodBlocks(Song song, Spec sp, Random rng)
+    private static void WoodBlocks(Song song, TrackPlan sp, Random rng)
     {
         for (int bar = 0; bar < sp.Bars; bar++)
         {
@@ -209,7 +209,7 @@ public static class Tracks
         _ = rng;
     }
 
-    private static void GhostBells(Song song, Spec sp, Random rng)
+    private static void GhostBells(Song song, TrackPlan sp, Random rng)
     {
         int total = sp.Bars * sp.BeatsPerBar;
         for (double beat = 1.5; beat < total; beat += 2 + rng.Next(4))
@@ -228,14 +228,14 @@ public static class Tracks
         return Inst.MusicBox(midi + (rng.NextDouble() - 0.5) * 0.5, seconds, vel, seed);
     }
 
-    private static void LowThumps(Song song, Spec sp, Random rng)
+    private static void LowThumps(Song song, TrackPlan sp, Random rng)
     {
         for (int bar = 1; bar < sp.Bars; bar += 2)
             song.Hit(Inst.Heartbeat(0.6f, song.NextSeed()), bar * sp.BeatsPerBar, 0.6f);
         _ = rng;
     }
 
-    private static void Clusters(Song song, Spec sp, Random rng)
+    private static void Clusters(Song song, TrackPlan sp, Random rng)
     {
         for (int bar = 2; bar < sp.Bars; bar += 4)
         {
