@@ -47,4 +47,23 @@ public class RepositoryContentTests
             Assert.False(string.IsNullOrEmpty(p.Hint));
         });
     }
+
+    /// <summary>
+    /// A chapter whose script is written must be complete: no problem in its own table, and none in the rows of the shared
+    /// common and think tables that it uses. Chapters still to be written are left to report.
+    /// </summary>
+    [Fact]
+    public void Every_written_chapter_script_satisfies_its_manifest()
+    {
+        var root = RepositoryContent.Root();
+        var written = Enumerable.Range(1, 9).Where(n => File.Exists(Path.Combine(root, "CSV", $"stg{n}.csv"))).ToList();
+        Assert.NotEmpty(written);
+        var chaptersOf = new System.Text.RegularExpressions.Regex(@"\[chapters? ([0-9, ]+)\]");
+        var broken = Report.Value.Problems.Where(p =>
+            written.Any(n => p.File == $"CSV/stg{n}.csv") ||
+            ((p.File == "CSV/common.csv" || p.File == "CSV/think.csv") && chaptersOf.Match(p.Message) is { Success: true } m &&
+             m.Groups[1].Value.Split(',', StringSplitOptions.TrimEntries).Any(c => written.Contains(int.Parse(c, System.Globalization.CultureInfo.InvariantCulture)))))
+            .ToList();
+        Assert.True(broken.Count == 0, string.Join("\n", broken));
+    }
 }
