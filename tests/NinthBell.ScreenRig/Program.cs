@@ -10,10 +10,15 @@ using NinthBell.Platform;
 //
 //   xvfb-run -a -s "-screen 0 800x1200x24" dotnet run --project tests/NinthBell.ScreenRig -- docs/screens/presentation.png
 //
+// A second argument "question" takes the question-menu screenshot instead (QuestionScreen.cs):
+//
+//   xvfb-run -a -s "-screen 0 800x1200x24" dotnet run --project tests/NinthBell.ScreenRig -- docs/screens/question.png question
+//
 // The content is a copy of content/ in a temporary folder with the chapter's tables added, so nothing of this rig is
 // part of the game's own content.
 
 var output = Path.GetFullPath(args.Length > 0 ? args[0] : "presentation.png");
+var question = args.Length > 1 && args[1] == "question";
 var repoContent = ContentLibrary.LocateRoot(null);
 var work = Directory.CreateTempSubdirectory("nb-screen-").FullName;
 try
@@ -22,8 +27,9 @@ try
     CopyTree(repoContent, content);
     Directory.CreateDirectory(Path.Combine(content, "CSV"));
     const string header = "text,speaker,face,pose,hand,save,command,effect,se,speed,figure,still,bg,bgm,question,person,";
-    File.WriteAllText(Path.Combine(content, "CSV", "stg1.csv"),
-        header + "\r\n" + "That's either a clue or a very tidy ghost.,10,3,,2,,,,,,,,,,,,\r\n");
+    File.WriteAllText(Path.Combine(content, "CSV", "stg1.csv"), question
+        ? QuestionScreenStage.Table(header)
+        : header + "\r\n" + "That's either a clue or a very tidy ghost.,10,3,,2,,,,,,,,,,,,\r\n");
     foreach (var table in new[] { "common", "think" })
         File.WriteAllText(Path.Combine(content, "CSV", table + ".csv"), header + "\r\n" + "Nothing here.,60,,,,,,,,,,,,,,,\r\n");
 
@@ -33,7 +39,7 @@ try
     using var host = new DesktopServices(log, data, options.Mute);
     var app = new GameApp(content, host.Services);
     host.Bind(app.Content);
-    StgRegistry.For(app.World).Register(1, typeof(ScreenStage));
+    StgRegistry.For(app.World).Register(1, question ? typeof(QuestionScreenStage) : typeof(ScreenStage));
 
     // Through the first scene to the hub, then into the Game scene the way the player enters a chapter.
     app.Start();
@@ -43,10 +49,10 @@ try
     SceneFlow.setMoveScene(app.World, SceneFlow.strGameScene);
 
     using var game = new DesktopGame(options, app, host);
-    ScreenStage.Quit = game.Exit;
+    ScreenStage.Quit = QuestionScreenStage.Quit = game.Exit;
     game.Run();
 
-    var shot = Path.Combine(data, ScreenStage.FileName);
+    var shot = Path.Combine(data, question ? QuestionScreenStage.FileName : ScreenStage.FileName);
     if (!File.Exists(shot))
     {
         Console.Error.WriteLine("No screenshot was captured; see " + Path.Combine(data, "ninthbell.log"));

@@ -221,7 +221,8 @@ public class TalkFlowTests
         Assert.Equal("mystery", rig.Stg.strNowBGM);
         Assert.Null(rig.Stg.goStill);               // the row names a still, which is not shown
         Assert.Equal(new[] { "2" }, rig.TapBinding.strArrArg);
-        Assert.Contains(rig.Host.Log.Warnings, w => w.Contains("talk 12"));
+        Assert.NotNull(rig.Stg.goQuestionMenu);         // the question menu takes the talk window's place
+        Assert.False(rig.Talk.goParrent!.ActiveSelf);
 
         // The row's speaker is set all the same: the text takes the colours of speaker 2, as row 2 (the same key) shows.
         var questionSpeaker = Speaker();
