@@ -222,12 +222,13 @@ public partial class StgBase
         setTalkSave(grid[iTalkNo, iColSave], iTalkNo);
         setRowSpeaker(grid, iTalkNo);
         gm?.C_TalkObj.goParrent?.SetActive(false);
+        setFileMenu();
+        // The blinking prompt may belong to the file frame the chapter has just placed, so it is looked up after it.
         if (World.Find("FileSelectMessage") is { } prompt)
         {
             if (prompt.GetComponent<UISprite>() is { } ps) ps.Enabled = true;
             if (prompt.GetComponent<TweenAlpha>() is { } pt) pt.Enabled = true;
         }
-        setFileMenu();
         if (grid[iTalkNo, iColPersonFirst] == "1")
         {
             bPersonFirstForTeiji = true;
@@ -265,8 +266,8 @@ public partial class StgBase
         var gm = GC_GameManager;
         setSe("button");
         gm?.goAdPanel?.SetActive(true);
-        // The window goes and its tap with it; the tap object itself stays switched on, so that the next talk shown
-        // in the window (often one the chapter starts from its end-of-think hook) can be tapped.
+        // The typewriter switches the tap back on when the next talk types.
+        gm?.C_TalkObj.goTap?.SetActive(false);
         gm?.C_TalkObj.goParrent?.SetActive(false);
         setButtonColorDefult();
         setTwoButtonColorGray();
