@@ -166,7 +166,7 @@ public partial class StgBase
         if (bSearchMode) gm?.goSearchFrame?.SetActive(false);
         if (liveChara is { } person && !bBornChara)
             strBornCharaName = person.Name.EndsWith(strCloneSuffix, StringComparison.Ordinal) ? person.Name[..^strCloneSuffix.Length] : person.Name;
-        if (liveChara is not null) bBornChara = true;
+        bBornChara = true;
 
         talk?.goParrent?.SetActive(true);
         var text = grid[iTalkNo, iColText];
