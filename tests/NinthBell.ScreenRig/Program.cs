@@ -10,15 +10,18 @@ using NinthBell.Platform;
 //
 //   xvfb-run -a -s "-screen 0 800x1200x24" dotnet run --project tests/NinthBell.ScreenRig -- docs/screens/presentation.png
 //
-// A second argument "question" takes the question-menu screenshot instead (QuestionScreen.cs):
-//
-//   xvfb-run -a -s "-screen 0 800x1200x24" dotnet run --project tests/NinthBell.ScreenRig -- docs/screens/question.png question
+// A second argument names another screen:
+//   question  the question menu (QuestionScreen.cs):
+//             xvfb-run -a -s "-screen 0 800x1200x24" dotnet run --project tests/NinthBell.ScreenRig -- docs/screens/question.png question
+//   think     search mode: the classroom with the search bar, the think button slid in and its check mark on (the
+//             classroom has been thought through at this step).
 //
 // The content is a copy of content/ in a temporary folder with the chapter's tables added, so nothing of this rig is
 // part of the game's own content.
 
 var output = Path.GetFullPath(args.Length > 0 ? args[0] : "presentation.png");
-var question = args.Length > 1 && args[1] == "question";
+var mode = args.Length > 1 ? args[1] : "";
+var question = mode == "question";
 var repoContent = ContentLibrary.LocateRoot(null);
 var work = Directory.CreateTempSubdirectory("nb-screen-").FullName;
 try
@@ -39,7 +42,13 @@ try
     using var host = new DesktopServices(log, data, options.Mute);
     var app = new GameApp(content, host.Services);
     host.Bind(app.Content);
-    StgRegistry.For(app.World).Register(1, question ? typeof(QuestionScreenStage) : typeof(ScreenStage));
+    var (stage, fileName) = mode switch
+    {
+        "question" => (typeof(QuestionScreenStage), QuestionScreenStage.FileName),
+        "think" => (typeof(ThinkScreenStage), ThinkScreenStage.FileName),
+        _ => (typeof(ScreenStage), ScreenStage.FileName),
+    };
+    StgRegistry.For(app.World).Register(1, stage);
 
     // Through the first scene to the hub, then into the Game scene the way the player enters a chapter.
     app.Start();
@@ -49,10 +58,10 @@ try
     SceneFlow.setMoveScene(app.World, SceneFlow.strGameScene);
 
     using var game = new DesktopGame(options, app, host);
-    ScreenStage.Quit = QuestionScreenStage.Quit = game.Exit;
+    ScreenStage.Quit = QuestionScreenStage.Quit = ThinkScreenStage.Quit = game.Exit;
     game.Run();
 
-    var shot = Path.Combine(data, question ? QuestionScreenStage.FileName : ScreenStage.FileName);
+    var shot = Path.Combine(data, fileName);
     if (!File.Exists(shot))
     {
         Console.Error.WriteLine("No screenshot was captured; see " + Path.Combine(data, "ninthbell.log"));
@@ -101,6 +110,43 @@ public sealed class ScreenStage : StgBase
         yield return new WaitForSeconds(0.3f);
         setEffect("flash2");
         yield return new WaitForSeconds(0.15f);
+        Services.Capture.Capture(FileName);
+        while (!Services.Capture.IsDone(FileName)) yield return null;
+        Quit?.Invoke();
+    }
+}
+
+/// <summary>The rig's search-mode chapter: the classroom in search mode, the think controls slid in, the mark on.</summary>
+public sealed class ThinkScreenStage : StgBase
+{
+    public const string FileName = "think.png";
+
+    public static Action? Quit;
+
+    public override void StartStg()
+    {
+        iNowBg = 1;
+        strThinkStatus = "Step1";
+        setObjBg(1);
+        listThinkTalk.Add(new ThinkTalk("Step1", iThinkAnyPlace, 1, "Kyousitu", 1));
+        setThinkChecked("Kyousitu", 1);
+        StartCoroutine(nameof(scScreen), 0f);
+    }
+
+    public IEnumerator scScreen(float fTime)
+    {
+        yield return new WaitForSeconds(fSlowFadeSeconds + 0.5f);
+        // What the search button does.
+        var gm = GC_GameManager!;
+        setMaskDepth(400);
+        setMaskTapArea(true);
+        gm.goSerchMode?.SetActive(true);
+        gm.goSearchFrame?.SetActive(true);
+        setSearchAnim();
+        setTwoButtonColorGray();
+        bSearchMode = true;
+        setThinkCheckMark();
+        yield return new WaitForSeconds(0.6f);
         Services.Capture.Capture(FileName);
         while (!Services.Capture.IsDone(FileName)) yield return null;
         Quit?.Invoke();

@@ -7,7 +7,7 @@ namespace NinthBell.Engine;
 /// The hooks: the virtual operations through which a chapter class supplies what is particular to it. They stand here
 /// in the order of their slots. Most do nothing in the base, and the base timed sequences only wait their argument in
 /// seconds; a hook whose base does real work is declared here and has its body in the file of its concern
-/// (Presentation, Dressing, Places, Presenting, StageEnd, EvidenceFile). A timed sequence started by name runs the
+/// (Presentation, Dressing, Places, Presenting, StageEnd, EvidenceFile, Think). A timed sequence started by name runs the
 /// chapter's own declaration of that name when there is one.
 /// </summary>
 public partial class StgBase
@@ -100,7 +100,10 @@ public partial class StgBase
     public virtual void setEndTalkOption(string[] strArrArg) { }
 
     public virtual void setEndCommonOption(int talkNum) { }
-    public virtual void setEndThinkOption() { }
+
+    /// <summary>The end of a think talk; the base refreshes the check mark.</summary>
+    public virtual partial void setEndThinkOption();
+
     public virtual void ctrlGetChara(string strChara) { }
 
     /// <summary>The speaker of a row: name label, text colours and figure.</summary>
@@ -150,7 +153,9 @@ public partial class StgBase
     public virtual void setPicDetail(string itemName) { }
     public virtual void showPicDetail() { }
     public virtual void resetPicDetail() { }
-    public virtual void setThinkComment() { }
+
+    /// <summary>The think button; the base plays the chapter's think talk for the present step and place.</summary>
+    public virtual partial void setThinkComment();
 
     /// <summary>A topic button of the talk menu; argument 0 is the topic number.</summary>
     public virtual void setCharaAction(string[] talkNum) { }
