@@ -10,10 +10,15 @@ using NinthBell.Platform;
 //
 //   xvfb-run -a -s "-screen 0 800x1200x24" dotnet run --project tests/NinthBell.ScreenRig -- docs/screens/presentation.png
 //
+// With "--file" after the output, the rig opens the evidence file instead: the items tab of a file holding nine
+// items, captured once with the first page in place and once with an item zoomed (the second picture is written
+// beside the first, its name ending in "-zoom").
+//
 // The content is a copy of content/ in a temporary folder with the chapter's tables added, so nothing of this rig is
 // part of the game's own content.
 
 var output = Path.GetFullPath(args.Length > 0 ? args[0] : "presentation.png");
+var fileMode = args.Contains("--file");
 var repoContent = ContentLibrary.LocateRoot(null);
 var work = Directory.CreateTempSubdirectory("nb-screen-").FullName;
 try
@@ -33,7 +38,7 @@ try
     using var host = new DesktopServices(log, data, options.Mute);
     var app = new GameApp(content, host.Services);
     host.Bind(app.Content);
-    StgRegistry.For(app.World).Register(1, typeof(ScreenStage));
+    StgRegistry.For(app.World).Register(1, fileMode ? typeof(FileScreenStage) : typeof(ScreenStage));
 
     // Through the first scene to the hub, then into the Game scene the way the player enters a chapter.
     app.Start();
@@ -44,17 +49,24 @@ try
 
     using var game = new DesktopGame(options, app, host);
     ScreenStage.Quit = game.Exit;
+    FileScreenStage.Quit = game.Exit;
     game.Run();
 
-    var shot = Path.Combine(data, ScreenStage.FileName);
-    if (!File.Exists(shot))
+    var shots = fileMode
+        ? new[] { (FileScreenStage.FileName, output), (FileScreenStage.ZoomFileName, Path.Combine(Path.GetDirectoryName(output)!, Path.GetFileNameWithoutExtension(output) + "-zoom.png")) }
+        : new[] { (ScreenStage.FileName, output) };
+    foreach (var (name, target) in shots)
     {
-        Console.Error.WriteLine("No screenshot was captured; see " + Path.Combine(data, "ninthbell.log"));
-        return 1;
+        var shot = Path.Combine(data, name);
+        if (!File.Exists(shot))
+        {
+            Console.Error.WriteLine("No screenshot was captured; see " + Path.Combine(data, "ninthbell.log"));
+            return 1;
+        }
+        Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+        File.Copy(shot, target, overwrite: true);
+        Console.WriteLine("Screenshot written to " + target);
     }
-    Directory.CreateDirectory(Path.GetDirectoryName(output)!);
-    File.Copy(shot, output, overwrite: true);
-    Console.WriteLine("Screenshot written to " + output);
     return 0;
 }
 finally
@@ -97,6 +109,47 @@ public sealed class ScreenStage : StgBase
         yield return new WaitForSeconds(0.15f);
         Services.Capture.Capture(FileName);
         while (!Services.Capture.IsDone(FileName)) yield return null;
+        Quit?.Invoke();
+    }
+}
+
+/// <summary>The rig's evidence chapter: the classroom, a file of nine items, the items tab, then one item zoomed.</summary>
+public sealed class FileScreenStage : StgBase
+{
+    public const string FileName = "file.png";
+    public const string ZoomFileName = "file-zoom.png";
+
+    public static Action? Quit;
+
+    public override void StartStg()
+    {
+        iNowBg = 1;
+        setObjBg(1);
+        foreach (var n in new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9 }) listItem.Add("Item" + n);
+        foreach (var n in new[] { 1, 3, 10, 13 }) listChara.Add("Chara" + n);
+        StartCoroutine(nameof(scScreen), 0f);
+    }
+
+    public override void setFileMenuOpt() => setFileMenuCommon();
+    public override void resetToFileMenuOpt() => resetToFileMenuCommon();
+    public override void setItemText(string itemName) => setItemTextCommon(itemName);
+    public override void setCharaText(string itemName) => setCharaTextCommon(itemName);
+    public override void setPicDetail(string itemName) => setPicDetailCommon(itemName, new[] { "Item7", "Item9" });
+    public override void destroyZmItem() => destroyZmItemCommon();
+
+    public IEnumerator scScreen(float fTime)
+    {
+        yield return new WaitForSeconds(fSlowFadeSeconds + 0.5f);
+        setFileMenu();
+        yield return new WaitForSeconds(0.8f);
+        selectItem(new[] { "Item4" });
+        yield return new WaitForSeconds(0.3f);
+        Services.Capture.Capture(FileName);
+        while (!Services.Capture.IsDone(FileName)) yield return null;
+        selectItem(new[] { "Item4" });
+        yield return new WaitForSeconds(0.3f);
+        Services.Capture.Capture(ZoomFileName);
+        while (!Services.Capture.IsDone(ZoomFileName)) yield return null;
         Quit?.Invoke();
     }
 }
