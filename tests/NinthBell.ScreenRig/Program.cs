@@ -14,13 +14,16 @@ using NinthBell.Platform;
 //   question  the question menu (QuestionScreen.cs):
 //             xvfb-run -a -s "-screen 0 800x1200x24" dotnet run --project tests/NinthBell.ScreenRig -- docs/screens/question.png question
 //   think     search mode: the classroom with the search bar, the think button slid in and its check mark on (the
-//             classroom has been thought through at this step).
+//             classroom has been thought through at this step) (ThinkScreen.cs).
+//   file      the evidence file: the items tab of a file holding nine items, captured once with the first page in
+//             place and once with an item zoomed; the second picture is written beside the first, as file-zoom.png
+//             (FileScreen.cs).
 //
 // The content is a copy of content/ in a temporary folder with the chapter's tables added, so nothing of this rig is
 // part of the game's own content.
 
 var output = Path.GetFullPath(args.Length > 0 ? args[0] : "presentation.png");
-var mode = args.Length > 1 ? args[1] : "";
+var mode = args.Length > 1 ? args[1].TrimStart('-') : "";
 var question = mode == "question";
 var repoContent = ContentLibrary.LocateRoot(null);
 var work = Directory.CreateTempSubdirectory("nb-screen-").FullName;
@@ -42,11 +45,14 @@ try
     using var host = new DesktopServices(log, data, options.Mute);
     var app = new GameApp(content, host.Services);
     host.Bind(app.Content);
-    var (stage, fileName) = mode switch
+    // The chapter each screen plays, and the pictures it captures (the first is written to the output path, any
+    // further one beside it under its own name).
+    var (stage, shots) = mode switch
     {
-        "question" => (typeof(QuestionScreenStage), QuestionScreenStage.FileName),
-        "think" => (typeof(ThinkScreenStage), ThinkScreenStage.FileName),
-        _ => (typeof(ScreenStage), ScreenStage.FileName),
+        "question" => (typeof(QuestionScreenStage), new[] { QuestionScreenStage.FileName }),
+        "think" => (typeof(ThinkScreenStage), new[] { ThinkScreenStage.FileName }),
+        "file" => (typeof(FileScreenStage), new[] { FileScreenStage.FileName, FileScreenStage.ZoomFileName }),
+        _ => (typeof(ScreenStage), new[] { ScreenStage.FileName }),
     };
     StgRegistry.For(app.World).Register(1, stage);
 
@@ -58,18 +64,22 @@ try
     SceneFlow.setMoveScene(app.World, SceneFlow.strGameScene);
 
     using var game = new DesktopGame(options, app, host);
-    ScreenStage.Quit = QuestionScreenStage.Quit = ThinkScreenStage.Quit = game.Exit;
+    ScreenStage.Quit = QuestionScreenStage.Quit = ThinkScreenStage.Quit = FileScreenStage.Quit = game.Exit;
     game.Run();
 
-    var shot = Path.Combine(data, fileName);
-    if (!File.Exists(shot))
+    for (var i = 0; i < shots.Length; i++)
     {
-        Console.Error.WriteLine("No screenshot was captured; see " + Path.Combine(data, "ninthbell.log"));
-        return 1;
+        var shot = Path.Combine(data, shots[i]);
+        var target = i == 0 ? output : Path.Combine(Path.GetDirectoryName(output)!, shots[i]);
+        if (!File.Exists(shot))
+        {
+            Console.Error.WriteLine("No screenshot was captured; see " + Path.Combine(data, "ninthbell.log"));
+            return 1;
+        }
+        Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+        File.Copy(shot, target, overwrite: true);
+        Console.WriteLine("Screenshot written to " + target);
     }
-    Directory.CreateDirectory(Path.GetDirectoryName(output)!);
-    File.Copy(shot, output, overwrite: true);
-    Console.WriteLine("Screenshot written to " + output);
     return 0;
 }
 finally
@@ -110,43 +120,6 @@ public sealed class ScreenStage : StgBase
         yield return new WaitForSeconds(0.3f);
         setEffect("flash2");
         yield return new WaitForSeconds(0.15f);
-        Services.Capture.Capture(FileName);
-        while (!Services.Capture.IsDone(FileName)) yield return null;
-        Quit?.Invoke();
-    }
-}
-
-/// <summary>The rig's search-mode chapter: the classroom in search mode, the think controls slid in, the mark on.</summary>
-public sealed class ThinkScreenStage : StgBase
-{
-    public const string FileName = "think.png";
-
-    public static Action? Quit;
-
-    public override void StartStg()
-    {
-        iNowBg = 1;
-        strThinkStatus = "Step1";
-        setObjBg(1);
-        listThinkTalk.Add(new ThinkTalk("Step1", iThinkAnyPlace, 1, "Kyousitu", 1));
-        setThinkChecked("Kyousitu", 1);
-        StartCoroutine(nameof(scScreen), 0f);
-    }
-
-    public IEnumerator scScreen(float fTime)
-    {
-        yield return new WaitForSeconds(fSlowFadeSeconds + 0.5f);
-        // What the search button does.
-        var gm = GC_GameManager!;
-        setMaskDepth(400);
-        setMaskTapArea(true);
-        gm.goSerchMode?.SetActive(true);
-        gm.goSearchFrame?.SetActive(true);
-        setSearchAnim();
-        setTwoButtonColorGray();
-        bSearchMode = true;
-        setThinkCheckMark();
-        yield return new WaitForSeconds(0.6f);
         Services.Capture.Capture(FileName);
         while (!Services.Capture.IsDone(FileName)) yield return null;
         Quit?.Invoke();

@@ -3,7 +3,9 @@ using NinthBell.Platform;
 namespace NinthBell.Engine;
 
 /// <summary>
-/// Presenting evidence: the dimming of the command buttons around menus and talks, and of the file frame's buttons
+/// Presenting evidence: a "Teiji" row opens the file and waits for a piece of evidence; a tap on a person with
+/// evidence selected hands it to the chapter (<see cref="setUseItemCharaAction"/>, <see cref="setUseCharaItemAction"/>),
+/// which picks the right or the wrong talk. Also the dimming of the command buttons around menus and talks, and of the file frame's buttons
 /// while a zoom is open.
 /// </summary>
 public partial class StgBase
@@ -79,6 +81,58 @@ public partial class StgBase
         if (World.Find(name)?.GetComponent<UISprite>() is { } s) s.Color = color;
     }
 
+    /// <summary>The blinking prompt of the file while evidence is asked for, on or off (sprite and alpha tween).</summary>
+    protected void setFileSelectMessage(bool bShown)
+    {
+        if (World.Find("FileSelectMessage") is not { } prompt) return;
+        if (prompt.GetComponent<UISprite>() is { } ps) ps.Enabled = bShown;
+        if (prompt.GetComponent<TweenAlpha>() is { } pt) pt.Enabled = bShown;
+    }
+
+    /// <summary>
+    /// A tap on a person standing in the scene (argument 0: the person's number). With an item or a person selected in
+    /// the file, the file is left and the chapter reacts to the evidence shown; with the file open and nothing
+    /// selected, nothing happens; otherwise the talk menu of that person opens.
+    /// </summary>
+    public void setTalkMenu(string[] strArrArg)
+    {
+        setSe("button");
+        if (strArrArg is not { Length: > 0 })
+        {
+            Services.Log.Error("setTalkMenu: no person number; nothing is done.");
+            return;
+        }
+        var chara = strArrArg[0];
+        if (bItemSelect)
+        {
+            leaveFileForUse();
+            strFileNum = chara;
+            setUseItemCharaAction(strItemSelectNum ?? "", chara);
+            bItemSelect = false;
+        }
+        else if (bCharaSelect)
+        {
+            leaveFileForUse();
+            strFileNum = chara;
+            setUseCharaItemAction(strCharaSelectNum ?? "", chara);
+            bCharaSelect = false;
+        }
+        else if (!bFileMenuActive)
+        {
+            GC_GameManager?.goTalkMenu?.SetActive(true);
+            setTalkAnim();
+            setTalkMenuOpt(chara);
+        }
+    }
+
+    /// <summary>The file gives way to the reaction: frame, grey screen and icons go, and the scene can be tapped again.</summary>
+    private void leaveFileForUse()
+    {
+        setMaskDepth(iMaskDepthScene);
+        destroyFileObjects();
+        if (strStgLoadText is null && strCommonLoadText is null) setCsvData();
+    }
+
     /// <summary>
     /// A "Teiji" row: the row's sound, save flag and speaker; the talk window closes, the blinking prompt shows, the
     /// evidence file opens (on its person tab when column 15 is "1") with the row's prompt text (column 14, when
@@ -91,12 +145,10 @@ public partial class StgBase
         setTalkSave(grid[iTalkNo, iColSave], iTalkNo);
         setRowSpeaker(grid, iTalkNo);
         GC_GameManager?.C_TalkObj.goParrent?.SetActive(false);
-        if (World.Find("FileSelectMessage") is { } prompt)
-        {
-            if (prompt.GetComponent<UISprite>() is { } ps) ps.Enabled = true;
-            if (prompt.GetComponent<TweenAlpha>() is { } pt) pt.Enabled = true;
-        }
+        // The prompt belongs to the file's frame, which the chapter places while the file opens: it can only be
+        // switched on once the file is open.
         setFileMenu();
+        setFileSelectMessage(true);
         if (grid[iTalkNo, iColPersonFirst] == "1")
         {
             bPersonFirstForTeiji = true;

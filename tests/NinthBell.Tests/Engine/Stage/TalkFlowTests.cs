@@ -279,9 +279,9 @@ public class TalkFlowTests
 
         stg.ctrlTalk(row, false, false);
         Assert.True(stg.bTeijiMode);
-        Assert.Equal(personFirst, stg.bPersonFirstForTeiji);
+        Assert.Equal(personFirst, stg.bPersonMenuActive); // the person tab is shown (its page has used up the slide flag)
         Assert.False(rig.Talk.goParrent!.ActiveSelf);
-        Assert.Equal((1300, true), (rig.Mask.Depth, rig.Gm.goMask!.GetComponent<TapArea>()!.Enabled));
+        Assert.Equal((personFirst ? 79 : 1300, true), (rig.Mask.Depth, rig.Gm.goMask!.GetComponent<TapArea>()!.Enabled));
         Assert.True(messageSprite.Enabled && messageTween.Enabled);
         Assert.False(resetSprite.Enabled || resetTap.Enabled);
         Assert.Equal(prompt, question.Text);
