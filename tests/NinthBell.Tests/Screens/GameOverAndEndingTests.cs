@@ -16,7 +16,7 @@ public class GameOverAndEndingTests
     public void Leaving_the_game_over_keeps_only_the_clear_count_and_the_chapter(int cleared, int chapter, int kept)
     {
         var keys = ChapterState.Append(("ClearStgNum", cleared)).Append(("ChallengeStgNum", chapter)).ToArray();
-        var rig = ScreenRig.Enter("GameOver", chapter, keys);
+        var rig = ScreenScenario.Enter("GameOver", chapter, keys);
         rig.Store.SetFloat("Power", 0.4f);
         Assert.Contains(rig.Plays("kanasimi"), p => p.Volume == 0.3f && p.Loop);
 
@@ -35,7 +35,7 @@ public class GameOverAndEndingTests
     [Fact]
     public void The_game_over_button_is_blocked_at_first_then_answers_one_tap_and_leaves_after_its_fade()
     {
-        var rig = ScreenRig.Enter("GameOver", 3, ("ClearStgNum", 2), ("ChallengeStgNum", 3), ("Start", 1));
+        var rig = ScreenScenario.Enter("GameOver", 3, ("ClearStgNum", 2), ("ChallengeStgNum", 3), ("Start", 1));
         rig.Advance(0.5);
         rig.Tap("TitleButton");
         Assert.Empty(rig.Plays("start"));
@@ -59,7 +59,7 @@ public class GameOverAndEndingTests
     [InlineData(5, 5)]
     public void The_first_background_tap_offers_the_review_and_the_second_leaves_counting_the_last_chapter(int cleared, int after)
     {
-        var rig = ScreenRig.Enter("Endding", 10, ("ClearStgNum", cleared), ("ChallengeStgNum", 10), ("Talk220", 220));
+        var rig = ScreenScenario.Enter("Endding", 10, ("ClearStgNum", cleared), ("ChallengeStgNum", 10), ("Talk220", 220));
         var manager = rig.Manager<EndingManager>();
         Assert.Null(rig.World.Find("ReviewPopUp"));
 
@@ -97,7 +97,7 @@ public class GameOverAndEndingTests
     [Fact]
     public void After_the_first_tap_the_background_leaves_even_with_the_pop_up_still_open()
     {
-        var rig = ScreenRig.Enter("Endding", 10, ("ClearStgNum", 8), ("ChallengeStgNum", 10));
+        var rig = ScreenScenario.Enter("Endding", 10, ("ClearStgNum", 8), ("ChallengeStgNum", 10));
         rig.Advance(0.85);
         rig.Tap("Background");
         Assert.NotNull(rig.World.Find("ReviewPopUp"));

@@ -16,7 +16,7 @@ public class GameStartAndResultTests
     {
         var keys = new List<(string, int)> { ("ClearStgNum", chapter - 1), ("ChallengeStgNum", 1), ("Talk7", 7) };
         if (start != 0) keys.Add(("Start", start));
-        var rig = ScreenRig.Enter("GameStart", chapter, keys.ToArray());
+        var rig = ScreenScenario.Enter("GameStart", chapter, keys.ToArray());
 
         Assert.Equal("start_" + chapter, rig.SpriteOf("StageTitle"));
         // The chapter is copied into the save-data mirror for the Game scene's write-back, not into the store.
@@ -41,7 +41,7 @@ public class GameStartAndResultTests
     [Fact]
     public void The_start_screen_takes_no_tap_while_its_fade_clears_and_only_one_while_leaving()
     {
-        var rig = ScreenRig.Enter("GameStart", 2, ("ClearStgNum", 1), ("ChallengeStgNum", 2));
+        var rig = ScreenScenario.Enter("GameStart", 2, ("ClearStgNum", 1), ("ChallengeStgNum", 2));
         rig.Advance(0.5);
         rig.Tap("TapScreen");
         Assert.Empty(rig.Plays("start"));
@@ -59,7 +59,7 @@ public class GameStartAndResultTests
     [Fact]
     public void The_start_screen_back_button_returns_to_the_title_with_the_store_as_it_was()
     {
-        var rig = ScreenRig.Enter("GameStart", 5, ("ClearStgNum", 6), ("ChallengeStgNum", 7), ("Start", 1), ("Talk3", 3));
+        var rig = ScreenScenario.Enter("GameStart", 5, ("ClearStgNum", 6), ("ChallengeStgNum", 7), ("Start", 1), ("Talk3", 3));
         rig.Advance(1.05);
         rig.Tap("BackButton");
         Assert.Equal("Title", rig.RunToLoad());
@@ -72,7 +72,7 @@ public class GameStartAndResultTests
     public void Chapter_3_result_shows_its_picture_then_next_leads_to_chapter_4_start_which_wipes_and_plays()
     {
         // As the stage end leaves it: chapter 3 cleared, the app and the save data already on chapter 4.
-        var rig = ScreenRig.Enter("GameResult", 4, ("ClearStgNum", 3), ("ChallengeStgNum", 4), ("Item2", 2));
+        var rig = ScreenScenario.Enter("GameResult", 4, ("ClearStgNum", 3), ("ChallengeStgNum", 4), ("Item2", 2));
         Assert.Equal("start_3", rig.SpriteOf("StageTitle"));
         Assert.Contains(rig.Plays("stageClear"), p => p.Volume == 0.3f && !p.Loop);
         Assert.NotNull(rig.World.Find("MiddleObj/BlackFadeOut(Clone)"));
@@ -103,7 +103,7 @@ public class GameStartAndResultTests
     [Fact]
     public void The_result_screen_title_button_leaves_the_chapter_number_alone()
     {
-        var rig = ScreenRig.Enter("GameResult", 6, ("ClearStgNum", 5), ("ChallengeStgNum", 6));
+        var rig = ScreenScenario.Enter("GameResult", 6, ("ClearStgNum", 5), ("ChallengeStgNum", 6));
         rig.Advance(1.05);
         rig.PP.iChallengeStgNum = 8;
         rig.Tap("TitleButton");
@@ -115,7 +115,7 @@ public class GameStartAndResultTests
     [Fact]
     public void The_result_screen_offers_no_next_chapter_after_the_last_one()
     {
-        var rig = ScreenRig.Enter("GameResult", 10, ("ClearStgNum", 9), ("ChallengeStgNum", 10));
+        var rig = ScreenScenario.Enter("GameResult", 10, ("ClearStgNum", 9), ("ChallengeStgNum", 10));
         Assert.Equal("start_9", rig.SpriteOf("StageTitle"));
         Assert.Null(rig.World.Find("NextButton"));
         Assert.NotNull(rig.World.Find("TitleButton"));

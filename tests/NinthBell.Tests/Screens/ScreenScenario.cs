@@ -8,12 +8,12 @@ namespace NinthBell.Tests.Screens;
 /// Drives the screens around the chapters on the headless host: the game is booted to its hub with a given store,
 /// then the screen is entered the way the game enters it (through "Load").
 /// </summary>
-internal sealed class ScreenRig
+internal sealed class ScreenScenario
 {
     public HeadlessHost Host { get; }
     public MemorySettingsStore Store { get; }
 
-    private ScreenRig(HeadlessHost host, MemorySettingsStore store)
+    private ScreenScenario(HeadlessHost host, MemorySettingsStore store)
     {
         Host = host;
         Store = store;
@@ -24,12 +24,12 @@ internal sealed class ScreenRig
     public PPManager PP => PPManager.instance!;
 
     /// <summary>Boots with the store holding the given integer keys, sets the app's chapter and enters the scene.</summary>
-    public static ScreenRig Enter(string scene, int iChallengeStgNum, params (string Key, int Value)[] keys)
+    public static ScreenScenario Enter(string scene, int iChallengeStgNum, params (string Key, int Value)[] keys)
     {
         var store = new MemorySettingsStore();
         foreach (var (k, v) in keys) store.SetInt(k, v);
         var host = new HeadlessHost(store: store).Boot();
-        var rig = new ScreenRig(host, store);
+        var rig = new ScreenScenario(host, store);
         var hub = SceneFlow.HubScene(host.World);
         Assert.True(host.RunUntil(() => host.World.SceneName == hub && !host.World.SceneLoadPending, 2));
         rig.App.iChallengeStgNum = iChallengeStgNum;
