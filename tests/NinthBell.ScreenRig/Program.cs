@@ -22,6 +22,14 @@ using NinthBell.Platform;
 // The content is a copy of content/ in a temporary folder with the chapter's tables added, so nothing of this rig is
 // part of the game's own content.
 
+// A second mode shows one of the screens around the chapters, entered the way the game enters it:
+//
+//   ... -- out.png --scene Endding [--chapter 10] [--clear 8] [--after 6] [--tap Background@2]
+//
+// --chapter sets the app's chapter number, --clear the saved clear count, --after when the picture is taken (seconds
+// after the scene is asked for) and each --tap taps the centre of an object's tap area at that time.
+if (args.Contains("--scene")) return ScreenMode.Run(args);
+
 var output = Path.GetFullPath(args.Length > 0 ? args[0] : "presentation.png");
 var mode = args.Length > 1 ? args[1].TrimStart('-') : "";
 var question = mode == "question";
@@ -123,5 +131,85 @@ public sealed class ScreenStage : StgBase
         Services.Capture.Capture(FileName);
         while (!Services.Capture.IsDone(FileName)) yield return null;
         Quit?.Invoke();
+    }
+}
+
+/// <summary>The rig's second mode: one screen of the game, entered through the hub and "Load".</summary>
+public static class ScreenMode
+{
+    public static int Run(string[] args)
+    {
+        var output = Path.GetFullPath(args[0]);
+        string Arg(string name, string fallback)
+        {
+            var i = Array.IndexOf(args, name);
+            return i >= 0 && i + 1 < args.Length ? args[i + 1] : fallback;
+        }
+        var scene = Arg("--scene", "GameStart");
+        var chapter = int.Parse(Arg("--chapter", "1"), System.Globalization.CultureInfo.InvariantCulture);
+        var clear = int.Parse(Arg("--clear", "0"), System.Globalization.CultureInfo.InvariantCulture);
+        var after = Arg("--after", "3");
+        var taps = new List<(string Path, double At)>();
+        for (var i = 0; i + 1 < args.Length; i++)
+        {
+            if (args[i] != "--tap") continue;
+            var parts = args[i + 1].Split('@');
+            taps.Add((parts[0], double.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture)));
+        }
+
+        var data = Directory.CreateTempSubdirectory("nb-screen-").FullName;
+        try
+        {
+            var options = CommandLine.Parse(new[] { "--data-dir", data, "--window", "640x1136", "--mute", "--screenshot", output, "--after", after });
+            using var log = new FileLog(data);
+            using var host = new DesktopServices(log, data, options.Mute);
+            host.Services.Store.SetInt("ClearStgNum", clear);
+            host.Services.Store.SetInt("ChallengeStgNum", chapter);
+            var app = new GameApp(ContentLibrary.LocateRoot(null), host.Services);
+            host.Bind(app.Content);
+
+            app.Start();
+            var hub = SceneFlow.HubScene(app.World);
+            for (var i = 0; i < 600 && !(app.World.SceneName == hub && !app.World.SceneLoadPending); i++) app.Frame(1f / 60f);
+            AppManager.instance!.iChallengeStgNum = chapter;
+            var tapper = app.World.CreateObject("RigTapper");
+            app.World.DontDestroyOnLoad(tapper);
+            tapper.AddComponent<RigTapper>().Taps = taps;
+            SceneFlow.setMoveScene(app.World, scene);
+
+            using var game = new DesktopGame(options, app, host);
+            game.Run();
+            if (!File.Exists(output))
+            {
+                Console.Error.WriteLine("No screenshot was written; see " + Path.Combine(data, "ninthbell.log"));
+                return 1;
+            }
+            Console.WriteLine("Screenshot written to " + output);
+            return 0;
+        }
+        finally
+        {
+            try { Directory.Delete(data, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+}
+
+/// <summary>Taps objects at given game times (counted from its first frame), through the real input routing.</summary>
+public sealed class RigTapper : Component
+{
+    public List<(string Path, double At)> Taps = new();
+    private double started = double.NaN;
+
+    protected override void Update()
+    {
+        if (double.IsNaN(started)) started = World.Time;
+        for (var i = Taps.Count - 1; i >= 0; i--)
+        {
+            if (World.Time - started < Taps[i].At) continue;
+            var area = World.Find(Taps[i].Path)?.GetComponent<TapArea>();
+            if (area is not null) World.Input.QueueTap(area.WorldCenter);
+            else Services.Log.Warn("RigTapper: no tap area at " + Taps[i].Path);
+            Taps.RemoveAt(i);
+        }
     }
 }

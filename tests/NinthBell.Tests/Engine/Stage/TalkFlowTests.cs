@@ -251,10 +251,12 @@ public class TalkFlowTests
         var started = rig.World.Time;
         Assert.True(rig.RunUntil(() => rig.World.SceneName != "Game", wait + 2));
         Assert.InRange(rig.World.Time - started, wait + 1, wait + 1.1);
+        // The stage's sounds are gone before "Load" (the screen that follows registers its own).
+        Assert.Equal("Load", rig.World.SceneName);
+        Assert.All(AudioManager.instance!.C_SoundClass, s => Assert.Null(s.SoundName));
         rig.Step(2);
         Assert.Equal("Load", rig.Scenes[^2]);
         Assert.Equal(scene, rig.World.SceneName);
-        Assert.All(AudioManager.instance!.C_SoundClass, s => Assert.Null(s.SoundName));
     }
 
     [Theory]
