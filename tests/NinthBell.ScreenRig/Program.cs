@@ -11,7 +11,9 @@ using NinthBell.Platform;
 //   xvfb-run -a -s "-screen 0 800x1200x24" dotnet run --project tests/NinthBell.ScreenRig -- docs/screens/presentation.png
 //
 // The content is a copy of content/ in a temporary folder with the chapter's tables added, so nothing of this rig is
-// part of the game's own content.
+// part of the game's own content. "title STATE OUT.png" takes the title screen's shots instead (TitleRig.cs).
+
+if (args.Length > 0 && args[0] == "title") return TitleRig.Run(args[1..]);
 
 var output = Path.GetFullPath(args.Length > 0 ? args[0] : "presentation.png");
 var repoContent = ContentLibrary.LocateRoot(null);
