@@ -134,7 +134,8 @@ public sealed class Opening : Component
 
     /// <summary>
     /// The line's colour: "1" red, "2" white, anything else leaves it. Setting it also brings the label back to full
-    /// opacity after the previous line faded out.
+    /// opacity after the previous line faded out; the fade is stopped first, since it ends in the very frame the next
+    /// line starts and would otherwise leave the new line invisible.
     /// </summary>
     public void setFontColor(string? charaNum)
     {
@@ -142,6 +143,7 @@ public sealed class Opening : Component
         if (charaNum == "1") uilOpText.Color = Red;
         else if (charaNum == "2") uilOpText.Color = White;
         else return;
+        if (twAlphaText is not null) twAlphaText.Enabled = false;
         uilOpText.Alpha = 1f;
     }
 
