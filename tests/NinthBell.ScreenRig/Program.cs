@@ -20,7 +20,9 @@ using NinthBell.Platform;
 //             (FileScreen.cs).
 //
 // The content is a copy of content/ in a temporary folder with the chapter's tables added, so nothing of this rig is
-// part of the game's own content.
+// part of the game's own content. "title STATE OUT.png" takes the title screen's shots instead (TitleRig.cs).
+
+if (args.Length > 0 && args[0] == "title") return TitleRig.Run(args[1..]);
 
 // A second mode shows one of the screens around the chapters, entered the way the game enters it:
 //

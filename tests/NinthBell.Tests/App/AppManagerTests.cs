@@ -11,7 +11,8 @@ public class AppManagerTests
     private static (HeadlessHost Host, AppManager App, UISprite Vibe) Booted(string vibeSprite = "vibe_on")
     {
         var host = new HeadlessHost().Boot();
-        host.RunUntil(() => host.World.SceneName == "Boot", 1);
+        host.RunUntil(() => host.World.SceneName == "Title", 1);
+        host.Audio.Events.Clear();   // the title's music; the tests look at what the switch plays
         var vibe = host.World.CreateObject("vibe").AddComponent<UISprite>();
         vibe.SpriteName = vibeSprite;
         return (host, AppManager.instance!, vibe);
@@ -64,7 +65,7 @@ public class AppManagerTests
     {
         var (host, app, _) = Booted();
         app.setVibeOn();
-        SceneFlow.setMoveScene(host.World, "Boot");
+        SceneFlow.setMoveScene(host.World, "Title");
         host.Step(3);
         Assert.Null(host.World.Find("vibe"));   // the old scene's button is gone
 

@@ -23,7 +23,7 @@ public class SceneFlowTests
     private static HeadlessHost AtHub()
     {
         var host = new HeadlessHost().Boot();
-        Assert.True(host.RunUntil(() => host.World.SceneName == "Boot", 1));
+        Assert.True(host.RunUntil(() => host.World.SceneName == "Title", 1));
         return host;
     }
 
@@ -32,8 +32,8 @@ public class SceneFlowTests
     {
         var host = new HeadlessHost();
         host.App.Start();
-        Assert.Equal(new[] { "Init", "Load", "Boot" }, ScenesOver(host, 6));
-        Assert.True(host.Log.Contains("Load Start => Boot"));
+        Assert.Equal(new[] { "Init", "Load", "Title" }, ScenesOver(host, 6));
+        Assert.True(host.Log.Contains("Load Start => Title"));
 
         var w = host.World;
         Assert.NotNull(w.FindWithTag("AppManager")?.GetComponent<AppManager>());
@@ -54,7 +54,7 @@ public class SceneFlowTests
         app!.iChallengeStgNum = 6;
 
         host.World.LoadScene("Init");
-        Assert.Equal(new[] { "Init", "Load", "Boot" }, ScenesOver(host, 6));
+        Assert.Equal(new[] { "Init", "Load", "Title" }, ScenesOver(host, 6));
 
         Assert.Same(app, AppManager.instance);
         Assert.Same(pp, PPManager.instance);
@@ -68,7 +68,7 @@ public class SceneFlowTests
     public void A_button_bound_to_setMoveScene_goes_through_Load_to_the_stored_scene()
     {
         var host = AtHub();
-        AppManager.instance!.strLoadScene = "Boot";
+        AppManager.instance!.strLoadScene = "Title";
         var go = host.World.CreateObject("GoButton");
         var sprite = go.AddComponent<UISprite>();
         sprite.Depth = 900;
@@ -80,8 +80,8 @@ public class SceneFlowTests
 
         host.Tap("GoButton");   // the input step comes before the scene load in a frame
         Assert.Equal("Load", host.World.SceneName);
-        Assert.Equal(new[] { "Boot" }, ScenesOver(host, 4));
-        Assert.True(host.Log.Contains("Load Start => Boot"));
+        Assert.Equal(new[] { "Title" }, ScenesOver(host, 4));
+        Assert.True(host.Log.Contains("Load Start => Title"));
         Assert.Null(host.World.Find("GoButton"));
     }
 
@@ -106,7 +106,7 @@ public class SceneFlowTests
 
         Assert.Equal(leaves, host.World.SceneLoadPending);
         Assert.Equal(leaves, host.Log.Warnings.Any(w => w.Contains("chapter number 0")));
-        if (leaves) Assert.Equal(new[] { "Load", "Boot" }, ScenesOver(host, 4));
+        if (leaves) Assert.Equal(new[] { "Load", "Title" }, ScenesOver(host, 4));
     }
 
     [Theory]
@@ -118,7 +118,7 @@ public class SceneFlowTests
         var host = AtHub();
         AppManager.instance!.strLoadScene = target;
         AppManager.instance.setMoveScene("Load");
-        Assert.Equal(new[] { "Load", "Boot" }, ScenesOver(host, 4));
+        Assert.Equal(new[] { "Load", "Title" }, ScenesOver(host, 4));
         Assert.Contains(host.Log.Errors, e => e.Contains("Load: no scene to load"));
     }
 

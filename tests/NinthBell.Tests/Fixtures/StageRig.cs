@@ -41,7 +41,7 @@ public sealed class StageRig
         var rig = new StageRig(new HeadlessHost(content ?? StageContent.Root, store: store));
         StgRegistry.For(rig.World).Register(chapter, typeof(TChapter));
         rig.Host.Boot();
-        if (!rig.Host.RunUntil(() => rig.World.SceneName == "Boot" && !rig.World.SceneLoadPending, 2))
+        if (!rig.Host.RunUntil(() => rig.World.SceneName == SceneFlow.HubScene(rig.World) && !rig.World.SceneLoadPending, 2))
             throw new InvalidOperationException("the hub scene was not reached");
         AppManager.instance!.iChallengeStgNum = chapter;
         beforeGame?.Invoke(store);

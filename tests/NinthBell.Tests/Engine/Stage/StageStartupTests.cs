@@ -12,7 +12,7 @@ public class StageStartupTests
     public void The_Game_scene_is_entered_through_Load_and_its_layout_is_wired_without_load_errors()
     {
         var rig = StageRig.Start<StgTest>();
-        Assert.Equal(new[] { "Boot", "Load", "Game" }, rig.Scenes);
+        Assert.Equal(new[] { "Title", "Load", "Game" }, rig.Scenes);
         Assert.Empty(rig.World.Templates.Errors);
         Assert.Empty(rig.Host.Log.Errors);
 
@@ -166,7 +166,7 @@ public class StageStartupTests
     public void Entering_Game_with_chapter_0_goes_to_the_hub_without_a_chapter_controller()
     {
         var host = new HeadlessHost(StageContent.Root).Boot();
-        Assert.True(host.RunUntil(() => host.World.SceneName == "Boot", 2));
+        Assert.True(host.RunUntil(() => host.World.SceneName == "Title", 2));
         AppManager.instance!.iChallengeStgNum = 0;
         SceneFlow.setMoveScene(host.World, "Game");
         var seen = new List<string>();
@@ -176,7 +176,7 @@ public class StageStartupTests
             if (seen.Count == 0 || seen[^1] != host.World.SceneName) seen.Add(host.World.SceneName!);
             Assert.Empty(host.World.AllComponents.OfType<StgBase>());
         }
-        Assert.Equal(new[] { "Load", "Game", "Load", "Boot" }, seen);
+        Assert.Equal(new[] { "Load", "Game", "Load", "Title" }, seen);
         Assert.Contains(host.Log.Warnings, w => w.Contains("chapter number 0"));
     }
 
