@@ -365,12 +365,13 @@ public partial class StgBase
     }
 
     /// <summary>
-    /// The usual beginning of <see cref="setBgColliderAction"/>: plays "button"; false, and nothing more, while an item
-    /// is selected in the file; otherwise the search overlay hides and the command buttons dim, and the chapter starts
-    /// the spot's talk.
+    /// The usual beginning of <see cref="setBgColliderAction"/>: false, and nothing more, outside search mode (the spots
+    /// are searched, not stumbled upon); plays "button"; false while an item is selected in the file; otherwise the
+    /// search overlay hides and the command buttons dim, and the chapter starts the spot's talk.
     /// </summary>
     protected bool setBgColliderActionCommon()
     {
+        if (!bSearchMode) return false;
         setSe("button");
         if (bItemSelect) return false;
         GC_GameManager?.goSerchMode?.SetActive(false);
