@@ -10,10 +10,14 @@ using NinthBell.Platform;
 //
 //   xvfb-run -a -s "-screen 0 800x1200x24" dotnet run --project tests/NinthBell.ScreenRig -- docs/screens/presentation.png
 //
+// A second argument picks another screen: "move" (the move menu over the classroom, page 1) or "talk" (the talk menu
+// of the person standing in the classroom, one topic already heard).
+//
 // The content is a copy of content/ in a temporary folder with the chapter's tables added, so nothing of this rig is
 // part of the game's own content.
 
 var output = Path.GetFullPath(args.Length > 0 ? args[0] : "presentation.png");
+ScreenStage.Mode = args.Length > 1 ? args[1] : "presentation";
 var repoContent = ContentLibrary.LocateRoot(null);
 var work = Directory.CreateTempSubdirectory("nb-screen-").FullName;
 try
@@ -79,11 +83,52 @@ public sealed class ScreenStage : StgBase
 
     public static Action? Quit;
 
+    /// <summary>"presentation", "move" or "talk".</summary>
+    public static string Mode = "presentation";
+
     public override void StartStg()
     {
         iNowBg = 1;
         setObjBg(1);
-        StartCoroutine(nameof(scScreen), 0f);
+        StartCoroutine(Mode switch { "move" => nameof(scMoveScreen), "talk" => nameof(scTalkScreen), _ => nameof(scScreen) }, 0f);
+    }
+
+    public override void setMoveMenuPlace() => setMoveMenuPlaceCommon();
+    public override void chkAddPlacePanel() => chkAddPlacePanelCommon();
+    public override void setPlaceButton() => setPlaceButtonCommon();
+    public override void setNowPlacePanel() => setNowPlacePanelCommon(1, 4);
+
+    public override void setTalkMenuOpt(string charaNum) =>
+        setTalkMenuOptCommon(charaNum, new[] { "The ninth bell", "Last night at the gate", "Your locker" });
+
+    public override void resetTalkMenuOpt() => hideTalkChecks();
+
+    public IEnumerator scMoveScreen(float fTime)
+    {
+        setPlaceOpen(2);
+        setPlaceOpen(3);
+        setPlaceOpen(5);
+        yield return new WaitForSeconds(fSlowFadeSeconds + 0.5f);
+        setMoveMenu();
+        yield return new WaitForSeconds(0.5f);
+        yield return capture();
+    }
+
+    public IEnumerator scTalkScreen(float fTime)
+    {
+        goChara = setBottomObj("Chara/Chara3");
+        Services.Store.SetInt(getTalkedKey(1, "3"), 1);
+        yield return new WaitForSeconds(fSlowFadeSeconds + 0.5f);
+        setTalkMenu(new[] { "3" });
+        yield return new WaitForSeconds(0.8f);
+        yield return capture();
+    }
+
+    private IEnumerator capture()
+    {
+        Services.Capture.Capture(FileName);
+        while (!Services.Capture.IsDone(FileName)) yield return null;
+        Quit?.Invoke();
     }
 
     public IEnumerator scScreen(float fTime)
