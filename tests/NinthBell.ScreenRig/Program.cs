@@ -18,6 +18,8 @@ using NinthBell.Platform;
 //   file      the evidence file: the items tab of a file holding nine items, captured once with the first page in
 //             place and once with an item zoomed; the second picture is written beside the first, as file-zoom.png
 //             (FileScreen.cs).
+//   move      the move menu over the classroom, page 1.
+//   talk      the talk menu of the person standing in the classroom, one topic already heard.
 //
 // The content is a copy of content/ in a temporary folder with the chapter's tables added, so nothing of this rig is
 // part of the game's own content. "title STATE OUT.png" takes the title screen's shots instead (TitleRig.cs).
@@ -35,6 +37,7 @@ if (args.Contains("--scene")) return ScreenMode.Run(args);
 var output = Path.GetFullPath(args.Length > 0 ? args[0] : "presentation.png");
 var mode = args.Length > 1 ? args[1].TrimStart('-') : "";
 var question = mode == "question";
+ScreenStage.Mode = mode is "move" or "talk" ? mode : "presentation";
 var repoContent = ContentLibrary.LocateRoot(null);
 var work = Directory.CreateTempSubdirectory("nb-screen-").FullName;
 try
@@ -114,11 +117,52 @@ public sealed class ScreenStage : StgBase
 
     public static Action? Quit;
 
+    /// <summary>"presentation", "move" or "talk".</summary>
+    public static string Mode = "presentation";
+
     public override void StartStg()
     {
         iNowBg = 1;
         setObjBg(1);
-        StartCoroutine(nameof(scScreen), 0f);
+        StartCoroutine(Mode switch { "move" => nameof(scMoveScreen), "talk" => nameof(scTalkScreen), _ => nameof(scScreen) }, 0f);
+    }
+
+    public override void setMoveMenuPlace() => setMoveMenuPlaceCommon();
+    public override void chkAddPlacePanel() => chkAddPlacePanelCommon();
+    public override void setPlaceButton() => setPlaceButtonCommon();
+    public override void setNowPlacePanel() => setNowPlacePanelCommon(1, 4);
+
+    public override void setTalkMenuOpt(string charaNum) =>
+        setTalkMenuOptCommon(charaNum, new[] { "The ninth bell", "Last night at the gate", "Your locker" });
+
+    public override void resetTalkMenuOpt() => hideTalkChecks();
+
+    public IEnumerator scMoveScreen(float fTime)
+    {
+        setPlaceOpen(2);
+        setPlaceOpen(3);
+        setPlaceOpen(5);
+        yield return new WaitForSeconds(fSlowFadeSeconds + 0.5f);
+        setMoveMenu();
+        yield return new WaitForSeconds(0.5f);
+        yield return capture();
+    }
+
+    public IEnumerator scTalkScreen(float fTime)
+    {
+        goChara = setBottomObj("Chara/Chara3");
+        Services.Store.SetInt(getTalkedKey(1, "3"), 1);
+        yield return new WaitForSeconds(fSlowFadeSeconds + 0.5f);
+        setTalkMenu(new[] { "3" });
+        yield return new WaitForSeconds(0.8f);
+        yield return capture();
+    }
+
+    private IEnumerator capture()
+    {
+        Services.Capture.Capture(FileName);
+        while (!Services.Capture.IsDone(FileName)) yield return null;
+        Quit?.Invoke();
     }
 
     public IEnumerator scScreen(float fTime)

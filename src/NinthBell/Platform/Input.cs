@@ -16,7 +16,8 @@ public interface IHoverHandler
 
 /// <summary>
 /// A rectangle that can be tapped. Its size is its own when set, otherwise that of the widget on its object.
-/// Its depth is that of the widget on its own object, or, without one, the lowest depth among the widgets below it.
+/// Its depth is its own when set, otherwise that of the widget on its own object, or, without one, the lowest depth among
+/// the widgets below it.
 /// </summary>
 public sealed class TapArea : Component
 {
@@ -29,10 +30,17 @@ public sealed class TapArea : Component
     /// <summary>Offset of the area's centre from the object's position, in local units.</summary>
     public Vector2 Center { get; set; }
 
+    /// <summary>
+    /// A depth of the area's own for the order of taps, when it must differ from what is drawn: a person drawn
+    /// under the talk window is still tapped above the input mask. None takes the widgets' depth.
+    /// </summary>
+    public int? Depth { get; set; }
+
     public int EffectiveDepth
     {
         get
         {
+            if (Depth is { } depth) return depth;
             var own = GameObject.GetComponent<Widget>();
             if (own is not null) return own.Depth;
             var min = int.MaxValue;

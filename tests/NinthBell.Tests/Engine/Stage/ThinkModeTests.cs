@@ -117,9 +117,9 @@ public class ThinkModeTests
         Assert.Contains("ban", rig.Played);
         Assert.Equal("tansaku", stg.strNowBGM);
         Assert.Contains("setTalkSave(1,4)", stg.Calls);
-        Assert.Equal(1300, rig.Mask.Depth);
+        Assert.Equal(79, rig.Mask.Depth);                    // the person tab sets the file's mask depth
         Assert.True(new[] { "setFileMenuOpt", "chkItemSelected" }.All(stg.Calls.Contains));
-        Assert.True(stg.bPersonFirstForTeiji);
+        Assert.True(stg.bPersonMenuActive);                  // opened on the person tab (its page used up the slide flag)
         var prompt = rig.World.Find("FileSelectMessage")!;
         Assert.True(prompt.GetComponent<UISprite>()!.Enabled, "sprite");
         Assert.True(prompt.GetComponent<TweenAlpha>()!.Enabled, "tween");
