@@ -4,7 +4,7 @@ using NinthBell.Desktop;
 using NinthBell.Engine;
 using NinthBell.Platform;
 
-// The presentation screenshot: the desktop window shows the Game scene of a chapter whose start fades in from black
+// The presentation screenshot (further screens by a second argument, see PowerScreens.cs): the desktop window shows the Game scene of a chapter whose start fades in from black
 // over the classroom, whose first row puts up Ivo with a surprised face and a pointing hand, and then a white flash;
 // a frame in the middle of the flash is captured. Usage, from the repository root:
 //
@@ -14,6 +14,7 @@ using NinthBell.Platform;
 // part of the game's own content.
 
 var output = Path.GetFullPath(args.Length > 0 ? args[0] : "presentation.png");
+var (chapter, stage, rows) = RigModes.For(args.Length > 1 ? args[1] : ""); // further screens: PowerScreens.cs
 var repoContent = ContentLibrary.LocateRoot(null);
 var work = Directory.CreateTempSubdirectory("nb-screen-").FullName;
 try
@@ -22,8 +23,8 @@ try
     CopyTree(repoContent, content);
     Directory.CreateDirectory(Path.Combine(content, "CSV"));
     const string header = "text,speaker,face,pose,hand,save,command,effect,se,speed,figure,still,bg,bgm,question,person,";
-    File.WriteAllText(Path.Combine(content, "CSV", "stg1.csv"),
-        header + "\r\n" + "That's either a clue or a very tidy ghost.,10,3,,2,,,,,,,,,,,,\r\n");
+    File.WriteAllText(Path.Combine(content, "CSV", "stg" + chapter + ".csv"),
+        header + "\r\n" + string.Concat(rows.Select(r => r + "\r\n")));
     foreach (var table in new[] { "common", "think" })
         File.WriteAllText(Path.Combine(content, "CSV", table + ".csv"), header + "\r\n" + "Nothing here.,60,,,,,,,,,,,,,,,\r\n");
 
@@ -33,13 +34,13 @@ try
     using var host = new DesktopServices(log, data, options.Mute);
     var app = new GameApp(content, host.Services);
     host.Bind(app.Content);
-    StgRegistry.For(app.World).Register(1, typeof(ScreenStage));
+    StgRegistry.For(app.World).Register(chapter, stage);
 
     // Through the first scene to the hub, then into the Game scene the way the player enters a chapter.
     app.Start();
     var hub = SceneFlow.HubScene(app.World);
     for (var i = 0; i < 600 && !(app.World.SceneName == hub && !app.World.SceneLoadPending); i++) app.Frame(1f / 60f);
-    AppManager.instance!.iChallengeStgNum = 1;
+    AppManager.instance!.iChallengeStgNum = chapter;
     SceneFlow.setMoveScene(app.World, SceneFlow.strGameScene);
 
     using var game = new DesktopGame(options, app, host);
