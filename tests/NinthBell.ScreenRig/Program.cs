@@ -4,7 +4,7 @@ using NinthBell.Desktop;
 using NinthBell.Engine;
 using NinthBell.Platform;
 
-// The presentation screenshot: the desktop window shows the Game scene of a chapter whose start fades in from black
+// The presentation screenshot (further screens by a second argument, see PowerScreens.cs): the desktop window shows the Game scene of a chapter whose start fades in from black
 // over the classroom, whose first row puts up Ivo with a surprised face and a pointing hand, and then a white flash;
 // a frame in the middle of the flash is captured. Usage, from the repository root:
 //
@@ -38,6 +38,7 @@ var output = Path.GetFullPath(args.Length > 0 ? args[0] : "presentation.png");
 var mode = args.Length > 1 ? args[1].TrimStart('-') : "";
 var question = mode == "question";
 ScreenStage.Mode = mode is "move" or "talk" ? mode : "presentation";
+var (chapter, rigStage, rows) = RigModes.For(mode); // the gauge, contradiction, menu and help screens: PowerScreens.cs
 var repoContent = ContentLibrary.LocateRoot(null);
 var work = Directory.CreateTempSubdirectory("nb-screen-").FullName;
 try
@@ -46,9 +47,9 @@ try
     CopyTree(repoContent, content);
     Directory.CreateDirectory(Path.Combine(content, "CSV"));
     const string header = "text,speaker,face,pose,hand,save,command,effect,se,speed,figure,still,bg,bgm,question,person,";
-    File.WriteAllText(Path.Combine(content, "CSV", "stg1.csv"), question
+    File.WriteAllText(Path.Combine(content, "CSV", "stg" + chapter + ".csv"), question
         ? QuestionScreenStage.Table(header)
-        : header + "\r\n" + "That's either a clue or a very tidy ghost.,10,3,,2,,,,,,,,,,,,\r\n");
+        : header + "\r\n" + string.Concat(rows.Select(r => r + "\r\n")));
     foreach (var table in new[] { "common", "think" })
         File.WriteAllText(Path.Combine(content, "CSV", table + ".csv"), header + "\r\n" + "Nothing here.,60,,,,,,,,,,,,,,,\r\n");
 
@@ -65,15 +66,15 @@ try
         "question" => (typeof(QuestionScreenStage), new[] { QuestionScreenStage.FileName }),
         "think" => (typeof(ThinkScreenStage), new[] { ThinkScreenStage.FileName }),
         "file" => (typeof(FileScreenStage), new[] { FileScreenStage.FileName, FileScreenStage.ZoomFileName }),
-        _ => (typeof(ScreenStage), new[] { ScreenStage.FileName }),
+        _ => (rigStage, new[] { ScreenStage.FileName }),
     };
-    StgRegistry.For(app.World).Register(1, stage);
+    StgRegistry.For(app.World).Register(chapter, stage);
 
     // Through the first scene to the hub, then into the Game scene the way the player enters a chapter.
     app.Start();
     var hub = SceneFlow.HubScene(app.World);
     for (var i = 0; i < 600 && !(app.World.SceneName == hub && !app.World.SceneLoadPending); i++) app.Frame(1f / 60f);
-    AppManager.instance!.iChallengeStgNum = 1;
+    AppManager.instance!.iChallengeStgNum = chapter;
     SceneFlow.setMoveScene(app.World, SceneFlow.strGameScene);
 
     using var game = new DesktopGame(options, app, host);
