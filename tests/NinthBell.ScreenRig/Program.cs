@@ -14,6 +14,9 @@ using NinthBell.Platform;
 // part of the game's own content.
 
 var output = Path.GetFullPath(args.Length > 0 ? args[0] : "presentation.png");
+// An optional second argument shows the power video instead: "video-offer" (the offer pop-up at low power),
+// "sponsor-card" (the desktop's stand-in video playing) or "ad-complete" (the notice after the reward).
+ScreenStage.Mode = args.Length > 1 ? args[1] : "";
 var repoContent = ContentLibrary.LocateRoot(null);
 var work = Directory.CreateTempSubdirectory("nb-screen-").FullName;
 try
@@ -79,6 +82,8 @@ public sealed class ScreenStage : StgBase
 
     public static Action? Quit;
 
+    public static string Mode = "";
+
     public override void StartStg()
     {
         iNowBg = 1;
@@ -93,8 +98,24 @@ public sealed class ScreenStage : StgBase
         ctrlTalk(1, true, true);
         while (ttTypingText is null || ttTypingText.bAnimeStatus || ttTypingText.strMessageText.Length > 0) yield return null;
         yield return new WaitForSeconds(0.3f);
-        setEffect("flash2");
-        yield return new WaitForSeconds(0.15f);
+        if (Mode.Length > 0)
+        {
+            // Low power: the power check opens the offer after 3 s; the other modes then watch its video.
+            setPowerFill(GC_GameManager?.goPowerGauge, 0.27f);
+            setPowerFill(GC_GameManager?.goPowerGaugeHide, 0.27f);
+            chkPower(0.27f);
+            yield return new WaitForSeconds(3.5f);
+            if (Mode != "video-offer")
+            {
+                callOrvoAdVideo();
+                yield return new WaitForSeconds(Mode == "sponsor-card" ? 1.5f : 6f);
+            }
+        }
+        else
+        {
+            setEffect("flash2");
+            yield return new WaitForSeconds(0.15f);
+        }
         Services.Capture.Capture(FileName);
         while (!Services.Capture.IsDone(FileName)) yield return null;
         Quit?.Invoke();
