@@ -26,12 +26,15 @@ public sealed class DesktopShareSheet : IShareSheet
     private readonly string dataFolder;
     private readonly ILog log;
     private readonly IUrlOpener urls;
+    private readonly Action<string> copy;
 
-    public DesktopShareSheet(string dataFolder, ILog log, IUrlOpener urls)
+    /// <param name="copy">puts the text on the clipboard (by default through the system's clipboard tool, off the main loop)</param>
+    public DesktopShareSheet(string dataFolder, ILog log, IUrlOpener urls, Action<string>? copy = null)
     {
         this.dataFolder = dataFolder;
         this.log = log;
         this.urls = urls;
+        this.copy = copy ?? (text => Task.Run(() => CopyToClipboard(text)));
     }
 
     public void Share(string text, string? filePath)
@@ -46,7 +49,7 @@ public sealed class DesktopShareSheet : IShareSheet
         {
             log.Warn($"Could not write the shared text to {textPath}: {e.Message}");
         }
-        Task.Run(() => CopyToClipboard(text));
+        copy(text);
         var world = World.CurrentOrNull;
         var address = world is null ? "" : GameValues.Get(world, strShareUrlKey);
         if (address.Length > 0) urls.Open(ShareAddress(address, text));
