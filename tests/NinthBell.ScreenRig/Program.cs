@@ -15,7 +15,8 @@ using NinthBell.Platform;
 
 var output = Path.GetFullPath(args.Length > 0 ? args[0] : "presentation.png");
 // An optional second argument shows the power video instead: "video-offer" (the offer pop-up at low power),
-// "sponsor-card" (the desktop's stand-in video playing) or "ad-complete" (the notice after the reward).
+// "sponsor-card" (the desktop's stand-in video playing), "ad-complete" (the notice after the reward) or "ad-panel"
+// (the in-stage ad panel at a quiet moment).
 ScreenStage.Mode = args.Length > 1 ? args[1] : "";
 var repoContent = ContentLibrary.LocateRoot(null);
 var work = Directory.CreateTempSubdirectory("nb-screen-").FullName;
@@ -98,7 +99,14 @@ public sealed class ScreenStage : StgBase
         ctrlTalk(1, true, true);
         while (ttTypingText is null || ttTypingText.bAnimeStatus || ttTypingText.strMessageText.Length > 0) yield return null;
         yield return new WaitForSeconds(0.3f);
-        if (Mode.Length > 0)
+        if (Mode == "ad-panel")
+        {
+            // A quiet moment: the talk window goes and the ad panel shows.
+            GC_GameManager?.C_TalkObj.goParrent?.SetActive(false);
+            GC_GameManager?.goAdPanel?.SetActive(true);
+            yield return new WaitForSeconds(0.5f);
+        }
+        else if (Mode.Length > 0)
         {
             // Low power: the power check opens the offer after 3 s; the other modes then watch its video.
             setPowerFill(GC_GameManager?.goPowerGauge, 0.27f);
