@@ -1,3 +1,4 @@
+using NinthBell.AdsAndSharing;
 using NinthBell.Platform;
 
 namespace NinthBell.Desktop;
@@ -22,6 +23,8 @@ public sealed class DesktopServices : IDisposable
             CameraShake = Shake,
             Random = new SystemRandom(),
             Urls = Urls,
+            Ads = new SponsorCardVideoAds(),
+            Share = new DesktopShareSheet(dataFolder, log, Urls),
             Capture = Capture,
             Store = Store,
             DataFolder = dataFolder,

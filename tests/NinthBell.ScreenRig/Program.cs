@@ -37,7 +37,10 @@ if (args.Contains("--scene")) return ScreenMode.Run(args);
 var output = Path.GetFullPath(args.Length > 0 ? args[0] : "presentation.png");
 var mode = args.Length > 1 ? args[1].TrimStart('-') : "";
 var question = mode == "question";
-ScreenStage.Mode = mode is "move" or "talk" ? mode : "presentation";
+// The classroom chapter's own screens: the move and talk menus, and the power video: "video-offer" (the offer pop-up
+// at low power), "sponsor-card" (the desktop's stand-in video playing), "ad-complete" (the notice after the reward)
+// or "ad-panel" (the in-stage ad panel at a quiet moment).
+ScreenStage.Mode = mode is "move" or "talk" or "video-offer" or "sponsor-card" or "ad-complete" or "ad-panel" ? mode : "";
 var (chapter, rigStage, rows) = RigModes.For(mode); // the gauge, contradiction, menu and help screens: PowerScreens.cs
 var repoContent = ContentLibrary.LocateRoot(null);
 var work = Directory.CreateTempSubdirectory("nb-screen-").FullName;
@@ -118,8 +121,8 @@ public sealed class ScreenStage : StgBase
 
     public static Action? Quit;
 
-    /// <summary>"presentation", "move" or "talk".</summary>
-    public static string Mode = "presentation";
+    /// <summary>"" (the presentation), "move", "talk" or one of the power video's screens.</summary>
+    public static string Mode = "";
 
     public override void StartStg()
     {
@@ -173,8 +176,31 @@ public sealed class ScreenStage : StgBase
         ctrlTalk(1, true, true);
         while (ttTypingText is null || ttTypingText.bAnimeStatus || ttTypingText.strMessageText.Length > 0) yield return null;
         yield return new WaitForSeconds(0.3f);
-        setEffect("flash2");
-        yield return new WaitForSeconds(0.15f);
+        if (Mode == "ad-panel")
+        {
+            // A quiet moment: the talk window goes and the ad panel shows.
+            GC_GameManager?.C_TalkObj.goParrent?.SetActive(false);
+            GC_GameManager?.goAdPanel?.SetActive(true);
+            yield return new WaitForSeconds(0.5f);
+        }
+        else if (Mode.Length > 0)
+        {
+            // Low power: the power check opens the offer after 3 s; the other modes then watch its video.
+            setPowerFill(GC_GameManager?.goPowerGauge, 0.27f);
+            setPowerFill(GC_GameManager?.goPowerGaugeHide, 0.27f);
+            chkPower(0.27f);
+            yield return new WaitForSeconds(3.5f);
+            if (Mode != "video-offer")
+            {
+                callOrvoAdVideo();
+                yield return new WaitForSeconds(Mode == "sponsor-card" ? 1.5f : 6f);
+            }
+        }
+        else
+        {
+            setEffect("flash2");
+            yield return new WaitForSeconds(0.15f);
+        }
         Services.Capture.Capture(FileName);
         while (!Services.Capture.IsDone(FileName)) yield return null;
         Quit?.Invoke();

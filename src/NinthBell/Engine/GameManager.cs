@@ -161,8 +161,11 @@ public class GameManager : Component
         GameObject.AddComponent(type);
     }
 
-    /// <summary>The reward of the second ad network. Nothing yet: the video ads are not built.</summary>
-    public void moveRewerdLumo() { }
+    /// <summary>
+    /// The reward of the second ad network: 0.15 when the video was asked for from the ad panel, else 0.3, on both
+    /// bars; the power is saved, the offer goes and the completion notice comes in the bottom layer.
+    /// </summary>
+    public void moveRewerdLumo() => AdsAndSharing.LumoMovieReward.giveReward(this);
 }
 
 /// <summary>

@@ -100,6 +100,7 @@ public sealed class Services
     public IShareSheet Share { get; set; } = new NoShareSheet();
     public IUrlOpener Urls { get; set; } = new NoUrlOpener();
     public IScreenCapture Capture { get; set; } = new NoScreenCapture();
+    public IPackagedFiles Packaged { get; set; } = new ContentFolderFiles();
     public ISettingsStore Store { get; set; } = new MemorySettingsStore();
 
     /// <summary>The player's data folder (save store, screenshots, log); none for in-memory runs.</summary>

@@ -200,7 +200,8 @@ public class TitleTests
     public void The_menus_share_review_contact_and_games_buttons_reach_the_sharing_controller()
     {
         var t = AtTitle();
-        var social = t.World.CreateObject("Social");
+        // The probe sits beside the sharing controllers on the object their buttons are bound to.
+        var social = t.World.FindWithTag("SocialManager") ?? t.World.CreateObject("Social");
         social.Tag = "SocialManager";
         var probe = social.AddComponent<SocialProbe>();
         t.Host.Tap("BtnMenu");
