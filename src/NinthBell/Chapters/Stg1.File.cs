@@ -14,6 +14,13 @@ public partial class Stg1
     /// <summary>A common talk has ended: the bag or the pencil case looked at is now taken.</summary>
     public override void setEndCommonOption(int talkNum)
     {
+        // Wren's figure from the talk goes, as after a think: it would stand over the spots still to be searched.
+        // The person who stood here before comes back when search mode is left.
+        if (bSearchMode && liveChara is { } figure)
+        {
+            World.Destroy(figure);
+            goChara = null;
+        }
         if (!listItem.Contains("Item2") && bBgClickTukue)
         {
             ctrlGetItem("Item2");
