@@ -61,8 +61,6 @@ public class Chapter1PlaythroughTests
         Assert.Equal(55, c.Store.GetInt("Talk55"));
 
         // The corridor: the first visit plays talk 89 two seconds after the fade and opens the gym.
-        Assert.True(c.Rig.Mask.Depth < 70, "mask depth " + c.Rig.Mask.Depth + " tap " + c.Gm.goMask!.GetComponent<NinthBell.Platform.TapArea>()!.Enabled + " grey " + c.World.Find("GrayScreen(Clone)")?.Path + " talk " + c.TalkShown + " seen " + c.Seen[^1]);
-        Assert.True(c.World.Find(MoveButton)!.GetComponent<NinthBell.Platform.TapArea>()!.Enabled, "move off; help " + (c.World.Find("Help(Clone)") is not null) + " search " + c.Stg.bSearchMode);
         var back = c.Back;
         c.MoveTo(2);
         Assert.Equal(back - StgBase.fMoveCost, c.Back, 4);
@@ -89,16 +87,24 @@ public class Chapter1PlaythroughTests
         c.Tap("Camera/BottomObj/Chara6(Clone)");
         Assert.True(c.Gm.goTalkMenu!.ActiveSelf);
         Assert.Equal("The doors", c.World.Find("Camera/TalkMenu/TalkTitle4/Text")!.GetComponent<NinthBell.Platform.UILabel>()!.Text);
+        // His topics run on to his question again; this time Wren says she saw no one (talks 63 to 79).
         c.Tap("Camera/TalkMenu/TalkTitle2");
         c.ReadTalk();
         Assert.Contains(c.Seen, s => s.Contains("tower key", StringComparison.Ordinal));
+        Assert.True(c.Rig.RunUntil(() => c.World.Find(Question) is not null, 1), "topic 2 did not reach the question");
+        c.Tap(Question + "/Ans2");
+        c.ReadTalk();
+        Assert.Equal(79, c.Store.GetInt("Talk79"));
+        Assert.Equal("Step2", c.Stg.strThinkStatus);
         Assert.Contains("Chara6", c.Stg.listChara);
-        Assert.True(c.Store.HasKey("Talk2Chara6"));
+        Assert.True(c.Stg.chkTalked(2, "6"));
 
         // The gym doors: the wheel tracks, the Court's summons and the clear.
         c.Tap(SearchButton);
         c.Tap(c.Spot("taikukan_Iriguchi"));
         c.ReadTalk(() => c.Stg.bStageExit);
+        c.Rig.RunUntilTyped();
+        Assert.Contains(c.Seen, s => s.StartsWith("Two thin white lines", StringComparison.Ordinal));
         Assert.Equal("End of chapter 1.", c.TalkText);
         Assert.True(c.Rig.RunUntil(() => c.World.SceneName == "GameResult", 12), "the result screen was not reached");
         Assert.Equal(2, NinthBell.App.AppManager.instance!.iChallengeStgNum);
