@@ -178,8 +178,8 @@ public class Chapter1ScenarioTests
         c.Tap(FileButton);
         c.Tap("Camera/BottomObj/Item2icon(Clone)");
         Assert.True(c.Stg.bItemSelect);
-        // Hugo is shown the pencil case (the open file's grey screen lies over him, so the tap is made on him directly).
-        c.Stg.setTalkMenu(new[] { "6" });
+        // Hugo is shown the pencil case: a tap on him through the open file's grey screen.
+        c.Tap("Camera/BottomObj/Chara6(Clone)");
         c.Rig.Step();
         Assert.Null(c.World.Find("File(Clone)"));
         Assert.NotNull(c.World.Find("Flash(Clone)"));
