@@ -72,6 +72,7 @@ public partial class StgBase
     /// <summary>The tap on a "Next" row of a common talk: shows the common row in the first argument (only hurries while typing).</summary>
     public void setNextCommon(string[] strArrArg)
     {
+        if (hurryPendingText()) return;
         if (!TryParseArg(strArrArg, nameof(setNextCommon), out var n)) return;
         if (!bTyping)
         {
@@ -89,6 +90,7 @@ public partial class StgBase
     /// </summary>
     public void setEndCommon(string[] strArrArg)
     {
+        if (hurryPendingText()) return;
         if (bTyping)
         {
             ttTypingText!.fIntervalQ = TypingText.fHurryInterval;

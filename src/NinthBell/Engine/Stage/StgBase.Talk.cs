@@ -32,6 +32,23 @@ public partial class StgBase
     /// <summary>The typewriter is revealing a message now.</summary>
     public bool bTyping => ttTypingText is { bAnimeStatus: true };
 
+    /// <summary>
+    /// A row has been handed to the typewriter but none of its letters is out yet: a row started by a timed sequence
+    /// waits for the next frame's typing step, and that frame's taps come first.
+    /// </summary>
+    public bool bTextPending => ttTypingText is { bAnimeStatus: false } t && t.strMessageText.Length > 0 && t.GameObject.ActiveInHierarchy;
+
+    /// <summary>
+    /// A tap on the talk window while a row is still waiting for its first letter counts as a tap on that row while it
+    /// types: it hurries it. Without this a quick tap would pass the row by unseen. True when the tap was spent so.
+    /// </summary>
+    protected bool hurryPendingText()
+    {
+        if (!bTextPending) return false;
+        ttTypingText!.fIntervalQ = TypingText.fHurryInterval;
+        return true;
+    }
+
     /// <summary>A button's form of <see cref="ctrlTalk(int, bool, bool)"/>: the talk number in the first argument.</summary>
     public void ctrlTalk(string[] strArrArg)
     {
@@ -200,6 +217,7 @@ public partial class StgBase
     /// <summary>The tap on a "Next" row: shows the talk number in the first argument (the game over instead, when the power is out).</summary>
     public void setNextTalk(string[] strArrArg)
     {
+        if (hurryPendingText()) return;
         if (!TryParseArg(strArrArg, nameof(setNextTalk), out var n)) return;
         if (!bTyping)
         {
@@ -215,6 +233,7 @@ public partial class StgBase
     /// <summary>The tap on the last row of a talk: hurries while typing; otherwise ends the talk and hands over to the chapter.</summary>
     public void setEndTalk(string[] strArrArg)
     {
+        if (hurryPendingText()) return;
         if (bTyping)
         {
             ttTypingText!.fIntervalQ = TypingText.fHurryInterval;

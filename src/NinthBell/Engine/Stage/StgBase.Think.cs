@@ -247,6 +247,7 @@ public partial class StgBase
     /// <summary>The tap on a "Next" think row: shows the think row in the first argument (while typing, hurries instead).</summary>
     public void setNextThink(string[] strArrArg)
     {
+        if (hurryPendingText()) return;
         if (!TryParseArg(strArrArg, nameof(setNextThink), out var n)) return;
         if (!bTyping && !bZmItemSelect) setSe("button");
         ctrlThink(n);
@@ -258,6 +259,7 @@ public partial class StgBase
     /// </summary>
     public void setEndThink(string[] strArrArg)
     {
+        if (hurryPendingText()) return;
         if (bTyping)
         {
             ttTypingText!.fIntervalQ = TypingText.fHurryInterval;

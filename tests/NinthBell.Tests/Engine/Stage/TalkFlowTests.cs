@@ -89,6 +89,21 @@ public class TalkFlowTests
         Assert.Equal(new[] { "3" }, rig.TapBinding.strArrArg);
     }
 
+    [Fact]
+    public void A_quick_second_tap_before_the_next_rows_first_letter_only_hurries_that_row()
+    {
+        // A row started by a timed sequence is handed over after the frame's typing step, so its first letter comes out
+        // only in the next frame, after that frame's taps.
+        var rig = StageRig.AtFirstTalk<StgTest>();
+        rig.Stg.ctrlTalk(2, false, false);
+        Assert.False(rig.Typer.bAnimeStatus);                        // handed over, no letter out yet
+        rig.TapTalk();                                               // the player was already tapping
+        Assert.Equal(new[] { "3" }, rig.TapBinding.strArrArg);
+        rig.RunUntilTyped();
+        Assert.Equal("Second line", rig.FullLabel.Text);             // row 2 was shown, not skipped
+        Assert.Equal(new[] { "3" }, rig.TapBinding.strArrArg);
+    }
+
     [Theory]
     [InlineData(3, "setEndTalk", new[] { "3", "0" })]   // empty command: the next tap ends the talk
     [InlineData(9, "setNextTalk", new[] { "10" })]      // "Next" with an empty text: nothing typed, still wired
