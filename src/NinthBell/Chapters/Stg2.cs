@@ -496,6 +496,16 @@ public class Stg2 : StgBase
         if (icon?.GetComponent<TapArea>() is { } t) t.Enabled = false;
     }
 
+    /// <summary>
+    /// With a piece of evidence selected, the person standing before the Court must take the next tap: the input mask
+    /// drops below the persons, and the grey screen behind the file stops catching taps (it still dims the courtroom).
+    /// </summary>
+    public override void setMask()
+    {
+        base.setMask();
+        if (goGrayScreen is { IsDestroyed: false } gray && gray.GetComponent<TapArea>() is { } tap) tap.Enabled = false;
+    }
+
     public override void ctrlGetItem(string strItemName)
     {
         getItemCommon(strItemName);
