@@ -157,4 +157,100 @@ public class Chapter2Tests
         Assert.Equal(3, AppManager.instance!.iChallengeStgNum);
         Assert.Equal(0.5f, t.Rig.Store.GetFloat("Power"), 3);
     }
+
+    /// <summary>The last row of a game-over talk starts the exit, and is read to its end before the screen goes black.</summary>
+    private static void LeavesAfterTyping(Chapter2Trial t, int lastRow)
+    {
+        Assert.Equal("GameOver", t.Stg.strStgLoadText![lastRow, StgBase.iColCommand]);
+        t.TapOn(() => t.Stg.bStageExit, $"the exit at row {lastRow}");
+        Assert.True(t.Rig.RunUntil(() => t.Rig.FullLabel.Text == t.Stg.strStgLoadText![lastRow, StgBase.iColText], 3.9),
+            "the game over's last line was not typed before the fade");
+    }
+
+    [Fact]
+    public void Withdrawing_the_defence_is_the_story_game_over()
+    {
+        var t = Chapter2Trial.Resume(208, 1f, 1, 2, 3, 4, 5, 6);
+        t.TapOnToTyped(208);
+        t.TapOnToMenu(QuestionA);
+        t.Answer(1);
+        t.TapOnToMenu(QuestionB);
+        Assert.Equal(new[] { "Yes. ...Ivo must have done it.", "No. I'm not finished." },
+            new[] { 1, 2 }.Select(k => t.Menu!.Find($"Ans{k}/QuestionText{k}")!.GetComponent<UILabel>()!.Text));
+        t.Answer(1);
+        t.TapOnToTyped(Stg2.iGameOverStoryTalk);
+        Assert.True(t.Stg.bGameOverTextStart);
+        Assert.Equal(441, t.Rig.Store.GetInt("Talk441"));
+        LeavesAfterTyping(t, 455);
+        Assert.True(t.Rig.RunUntil(() => t.World.SceneName == "GameOver", 20), "the game-over screen was not reached");
+    }
+
+    [Fact]
+    public void Running_out_of_power_on_a_wrong_presentation_is_the_other_game_over()
+    {
+        var t = Chapter2Trial.Resume(236, 0.15f, 1, 2, 3, 4, 5, 6);
+        AssertBars(t, 0.15f, 0.15f);
+        t.TapOn(() => t.Stg.bTeijiMode, "the presentation");
+        AssertBars(t, 0f, 0.15f);
+        t.Present("Item1");
+        t.TapOnToTyped(Stg2.iTalkNothingShown);
+        AssertBars(t, 0f, 0f);
+        Assert.True(t.Stg.bDead);
+
+        // The next tap starts the power-out talk instead of the next row, and its last row leaves the chapter.
+        t.Rig.TapTalk();
+        t.TapOnToTyped(Stg2.iGameOverPowerTalk);
+        Assert.True(t.Stg.bGameOverTextStart);
+        LeavesAfterTyping(t, 466);
+        Assert.True(t.Rig.RunUntil(() => t.World.SceneName == "GameOver", 20), "the game-over screen was not reached");
+    }
+
+    [Theory]
+    [InlineData(441)]
+    [InlineData(456)]
+    public void A_resume_on_a_game_over_talk_is_dead_and_the_next_tap_loses(int talk)
+    {
+        var t = Chapter2Trial.Resume(talk, 0.5f, 1, 2, 3, 4, 5, 6);
+        t.TapOnToTyped(talk);
+        Assert.True(t.Stg.bDead);
+        t.Rig.TapTalk();
+        t.TapOnToTyped(Stg2.iGameOverPowerTalk);
+        Assert.True(t.Stg.bGameOverTextStart);
+    }
+
+    [Fact]
+    public void A_trial_resumed_late_keeps_its_look_its_file_and_its_progress()
+    {
+        var t = Chapter2Trial.Resume(375, 0.6f, 1, 2, 3, 4, 5, 6);
+        var stg = t.Stg;
+
+        // The save point's row is shown again in the courtroom's second look, with the file as it was saved.
+        t.TapOnToTyped(375);
+        Assert.Equal(375, stg.iTalkSaveLastNum);
+        Assert.True(t.World.Find("Bg12(Clone)")!.Find("bg_saiban2")!.GetComponent<UISprite>()!.Enabled);
+        Assert.Equal(new[] { "Item1", "Item2", "Item3", "Item4", "Item5", "Item6" }, stg.listItem);
+        Assert.False(t.Gm.goFileButton!.GetComponent<TapArea>()!.Enabled);
+        Assert.False(t.Gm.goAdPanel!.GetComponent<UISprite>()!.Enabled);
+
+        // Question D answered wrong: the previewed 0.2 is lost.
+        t.TapOnToMenu(QuestionD);
+        AssertBars(t, 0.4f, 0.6f);
+        t.Answer(1);
+        t.TapOnToTyped(386);
+        AssertBars(t, 0.4f, 0.4f);
+
+        // Past the proof, the file previews nothing, the handbell is not greyed, and whatever is shown plays talk 393.
+        t.TapOn(() => stg.bTeijiMode, "the presentation");
+        AssertBars(t, 0.4f, 0.4f);
+        t.Host.Advance(0.5);
+        Assert.True(t.World.Find("Item3icon(Clone)")!.GetComponent<TapArea>()!.Enabled);
+        t.Present("Chara10");
+        t.TapOnToTyped(Stg2.iTalkAfterProof);
+        AssertBars(t, 0.4f, 0.4f);
+
+        t.TapOnToMenu(QuestionD);
+        t.Answer(2);
+        t.TapOnToTyped(401);
+        AssertBars(t, 0.4f, 0.4f);
+    }
 }
