@@ -244,6 +244,16 @@ public class Chapter2Tests
         AssertBars(t, 0.4f, 0.4f);
         t.Host.Advance(0.5);
         Assert.True(t.World.Find("Item3icon(Clone)")!.GetComponent<TapArea>()!.Enabled);
+
+        // The file describes the accused as the trial sees him; the zoom closes back onto the file.
+        t.Host.Tap("PersonNonActive");
+        t.Host.Tap("Chara10icon(Clone)");
+        t.Host.Tap("Chara10icon(Clone)");
+        Assert.Equal("The accused. He found Mr. Thale lying in the gym and ran for help.",
+            t.Gm.goZmFileLabelDetail!.GetComponent<UILabel>()!.Text);
+        Assert.Equal("Ivo Brannock", t.World.Find("ZmCharaLabelTitle")!.GetComponent<UILabel>()!.Text);
+        t.Host.Tap(t.Gm.goBatuButton!.Path);
+        Assert.True(stg.bTeijiMode);
         t.Present("Chara10");
         t.TapOnToTyped(Stg2.iTalkAfterProof);
         AssertBars(t, 0.4f, 0.4f);
