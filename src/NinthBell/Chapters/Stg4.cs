@@ -193,6 +193,9 @@ public class Stg4 : StgBase
         if (bFileMenuSecond) setPowerPreview(0.25f);
         if (bUseItem9)
         {
+            // Nothing is previewed this time, so a wrong piece shown now costs nothing either: the penalty left over
+            // from the last question must not be taken from the gauge unseen.
+            if (!bFileMenuSecond) fDownPower = 0f;
             bFileMenuSecond = true;
             return;
         }

@@ -487,6 +487,9 @@ public partial class StgBase
                 break;
             default:
                 setMaskDepth(iMaskDepthScene);
+                // The selected evidence is shown by tapping a person in the scene: the grey screen behind the file
+                // must let that tap through, or nobody could ever be shown anything.
+                if (goGrayScreen?.GetComponent<TapArea>() is { } gray) gray.Enabled = false;
                 break;
         }
     }
