@@ -209,8 +209,10 @@ public class Stg4 : StgBase
 
     public override void ctrlGetItem(string strItemName)
     {
+        // A full file describes the item without zooming it; only a zoom holds the talk until it is closed.
+        var bFull = listItem.Count >= iMaxFileBox;
         getItemCommon(strItemName);
-        bZmItemSelect = true;
+        if (!bFull) bZmItemSelect = true;
     }
 
     public override void ctrlGetChara(string strChara) => getCharaCommon(strChara);
