@@ -96,20 +96,23 @@ public sealed class ChapterTexts
             {
                 foreach (var q in qs.EnumerateObject())
                 {
-                    if (q.Value.ValueKind != JsonValueKind.Object)
+                    if (q.Value.ValueKind != JsonValueKind.Object
+                        || !q.Value.TryGetProperty("title", out var t) || t.ValueKind != JsonValueKind.String)
                     {
                         log.Error($"{path}: question \"{q.Name}\" is not an object with a title and answers; it is left out.");
                         continue;
                     }
-                    var title = q.Value.TryGetProperty("title", out var t) && t.ValueKind == JsonValueKind.String ? t.GetString()! : "";
-                    questions[q.Name] = new QuestionText(title, Strings(q.Value.TryGetProperty("answers", out var a) ? a : default));
+                    questions[q.Name] = new QuestionText(t.GetString()!, Strings(q.Value.TryGetProperty("answers", out var a) ? a : default));
                 }
             }
             if (root.TryGetProperty("talkTitles", out var ts) && ts.ValueKind == JsonValueKind.Object)
                 foreach (var p in ts.EnumerateObject()) titles[p.Name] = Strings(p.Value);
             if (root.TryGetProperty("texts", out var xs) && xs.ValueKind == JsonValueKind.Object)
                 foreach (var x in xs.EnumerateObject())
+                {
                     if (x.Value.ValueKind == JsonValueKind.String) texts[x.Name] = x.Value.GetString()!;
+                    else log.Error($"{path}: text \"{x.Name}\" is not a string; it is left out.");
+                }
         }
         catch (JsonException e)
         {
