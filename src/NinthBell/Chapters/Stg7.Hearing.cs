@@ -123,6 +123,21 @@ public partial class Stg7
         }
     }
 
+    /// <summary>Depth of the grey screen while a piece is chosen: over the courtroom, under the person at the bench.</summary>
+    public const int iTeijiGrayDepth = 10;
+
+    /// <summary>
+    /// A piece chosen at a presentation point: as everywhere the mask drops to the scene, and the grey screen moves
+    /// under the person at the bench, who is then shown bright and can be tapped to present the piece.
+    /// </summary>
+    public override void setMask()
+    {
+        setMaskDepth(iMaskDepthScene);
+        if (!bTeijiMode) return;
+        setMaskTapArea(false);
+        if (goGrayScreen?.GetComponent<UISprite>() is { } s) s.Depth = iTeijiGrayDepth;
+    }
+
     // ----- presentations ----------------------------------------------------------------------------------------
 
     /// <summary>The talk that answers <paramref name="strShown"/> (an item or a person) at the point reached.</summary>
