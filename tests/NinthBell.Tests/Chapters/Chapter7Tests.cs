@@ -158,4 +158,38 @@ public class Chapter7Tests
         Assert.Equal(0.45f, rig.Store.GetFloat(PPManager.strPower), 2);
         Assert.Equal(7, rig.Store.GetInt(PPManager.strClearStgNum));
     }
+
+    [Fact]
+    public void Blaming_the_caretaker_and_running_out_of_power_both_end_in_the_game_over_screen()
+    {
+        // The story's own: at the question of the fall, blame Mr. Thale.
+        var story = Resume(513);
+        var p = new Player(story, new[] { 1 }, Array.Empty<string>());
+        p.PlayUntil(() => story.World.SceneName == "GameOver");
+        Assert.Contains(p.TalksStarted, t => t is > 1022 and <= 1036);
+        Assert.DoesNotContain(p.TalksStarted, t => t is >= 1037);
+
+        // Power out: one wrong answer with 0.2 left empties the gauge; the next tap plays the power-out talk.
+        var low = Resume(54, power: 0.2f);
+        var q = new Player(low, new[] { 4 }, Array.Empty<string>());
+        q.PlayUntil(() => low.World.SceneName == "GameOver");
+        Assert.Contains(q.TalksStarted, t => t is > 1037 and <= 1047);
+        Assert.DoesNotContain(q.TalksStarted, t => t is > 124 and < 1037);   // the rebuttal is cut short at its loss
+    }
+
+    [Theory]
+    [InlineData(469, "Item18", 514)]    // past the fourth point: the fifth comes next and the photograph passes it
+    [InlineData(407, "Chara9", 356)]    // between the third point and talk 453: the third is asked again, the twins are wrong there
+    [InlineData(224, "Item5", 267)]     // the second point needs the discovery time answered again first
+    public void A_resumed_hearing_rebuilds_its_progress_from_the_save_point(int save, string piece, int expected)
+    {
+        var rig = Resume(save);
+        var stg = rig.World.FindWithTag("SceneManager")!.GetComponent<Stg7>()!;
+        Assert.Equal(save, stg.iTalkSaveLastNum);
+        Assert.NotNull(rig.World.Find("Bg12(Clone)"));
+        // The question of 232 (after 224) is answered rightly, that of 255 wrongly, so the card cannot yet pass.
+        var p = new Player(rig, new[] { 1, 1 }, new[] { piece });
+        p.PlayUntil(() => p.TalksStarted.Contains(expected));
+        Assert.Contains(expected, p.TalksStarted);
+    }
 }
