@@ -60,6 +60,9 @@ public sealed class ChapterTexts
         return NoQuestion;
     }
 
+    /// <summary>The question of the "Question" row <paramref name="iTalkNum"/>; empty (logged) when the file lacks it.</summary>
+    public QuestionText Question(int iTalkNum) => Question(iTalkNum.ToString(CultureInfo.InvariantCulture));
+
     /// <summary>Whether the file has the question <paramref name="id"/>.</summary>
     public bool HasQuestion(string id) => questions.ContainsKey(id);
 

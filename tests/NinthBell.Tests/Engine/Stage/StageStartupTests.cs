@@ -183,14 +183,14 @@ public class StageStartupTests
     [Fact]
     public void A_chapter_without_its_class_or_its_table_keeps_the_scene_running_and_says_why()
     {
-        // Chapter 7 has no class yet: the layout stays and the log names the class it looked for.
+        // A chapter number without a class: the layout stays and the log names the class it looked for.
         var rig = StageRig.Start<StgTest>();
-        AppManager.instance!.iChallengeStgNum = 7;
+        AppManager.instance!.iChallengeStgNum = 9;
         SceneFlow.setMoveScene(rig.World, "Game");
         rig.Step(4);
         Assert.Equal("Game", rig.World.SceneName);
         Assert.Empty(rig.World.AllComponents.OfType<StgBase>());
-        Assert.Contains(rig.Host.Log.Errors, e => e.Contains("NinthBell.Chapters.Stg7"));
+        Assert.Contains(rig.Host.Log.Errors, e => e.Contains("NinthBell.Chapters.Stg9"));
 
         // A missing chapter table: reported with its path; the chapter starts, and its first talk is refused.
         var content = StageContent.Variant(root => File.Delete(Path.Combine(root, "CSV", "stg1.csv")));
