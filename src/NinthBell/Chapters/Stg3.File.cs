@@ -225,12 +225,24 @@ public partial class Stg3
     /// <summary>The printed log at the end of the computer's talk; then the check mark, the event and the buttons.</summary>
     public override void setEndCommonOption(int talkNum)
     {
+        removeTalkFigures();
         if (talkNum == 48) handOverItem("Item9", ref bItem9Get);
         setThinkCheckMark();
         chkEventStart1();
         setButtonColorDefult();
         if (bStartEvent1) setButtonColorGray();
         else setTwoButtonColorGray();
+    }
+
+    /// <summary>
+    /// The figures a common talk brought in (the speaker) leave with it, so that they do not stand over the spots of
+    /// the place still being searched. The person who stands here is hidden while searching and comes back when
+    /// search mode is left.
+    /// </summary>
+    private void removeTalkFigures()
+    {
+        foreach (var figure in World.FindAllWithTag("Chara")) World.Destroy(figure);
+        if (goChara is null or { IsDestroyed: true }) resetCharaObj();
     }
 
     /// <summary>Odile's sketch when her talk ends at 268.</summary>
