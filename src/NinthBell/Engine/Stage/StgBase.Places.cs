@@ -340,7 +340,9 @@ public partial class StgBase
         {
             setMaskDepth(iMaskDepthTalk);
         }
-        setMaskTapArea(true);
+        // With nobody standing there and no think talk running, nothing is in front of the command bar: a mask left on
+        // at the talk window's depth would cover it and leave the player unable to tap anything.
+        setMaskTapArea(thinking || goChara is { IsDestroyed: false } || !string.IsNullOrEmpty(strBornCharaName));
         if (!string.IsNullOrEmpty(strBornCharaName))
         {
             var name = strBornCharaName;

@@ -1,0 +1,102 @@
+using NinthBell.App;
+using NinthBell.Chapters;
+
+namespace NinthBell.Tests.Chapters;
+
+public class Chapter6PlaythroughTests
+{
+    [Fact]
+    public void A_fresh_start_is_played_by_taps_through_the_memories_the_courtyard_and_Hugos_drawing_to_the_twins_phone()
+    {
+        var c = Chapter6Rig.Start();
+        // The opening and its two memories: the vase, then the sepia corridor, then the classroom again.
+        c.WaitAndRead();
+        Assert.NotNull(c.Stg.goBgKabin);
+        c.WaitAndRead();              // talk 75, the vase
+        c.WaitAndRead(10);            // talk 93, the corridor in sepia
+        Assert.True(c.Gm.goSepiaMask!.ActiveSelf);
+        c.WaitAndRead(10);            // talk 115, back in the classroom
+        Assert.False(c.Gm.goSepiaMask!.ActiveSelf);
+        Assert.True(c.Stg.bScTalkStart);
+
+        c.Search("kyousitu_map");
+        Assert.Contains("Item13", c.Stg.listItem);
+        c.LeaveSearch();
+        c.Think();                    // the classroom
+
+        // The corridor window opens the courtyard.
+        c.MoveTo(2);
+        c.Search("rouka_Mado");
+        Assert.True(c.Stg.bPlaceButton7);
+        c.LeaveSearch();
+
+        c.MoveTo(7);
+        c.WaitAndRead();              // talk 156
+        c.Topic("5", 1);
+        c.Topic("5", 2);
+        c.WaitAndRead(6);             // event 1, talk 213
+        Assert.True(c.Stg.bStartEvent1);
+        c.Search("bg_sumaho");
+        Assert.Contains("Item16", c.Stg.listItem);
+        c.LeaveSearch();
+        c.Think();
+
+        c.MoveTo(6);
+        c.WaitAndRead();              // talk 494
+        c.Search("bg_syoukouguti_houki");
+        Assert.Contains("Item15", c.Stg.listItem);
+        c.LeaveSearch();
+
+        c.MoveTo(7);
+        c.TapCommand(Chapter6Rig.SearchButton);
+        c.Rig.Step(2);
+        c.TapCommand(c.Gm.goFileButton!.Path);
+        c.Rig.Step(2);
+        c.SelectIcon("Item15");
+        // The drain lies under the open file's frame in the present courtyard art, so its spot binding is called as a
+        // tap on it would call it.
+        c.Rig.World.Dispatch.Call(c.Stg.GameObject, "setBgColliderAction", new[] { "nakaniwa_haisuikou" });
+        c.Rig.Step(2);
+        c.Read();
+        Assert.Contains("Item14", c.Stg.listItem);
+        c.LeaveSearch();
+
+        c.MoveTo(2);
+        c.WaitAndRead();              // talk 225, Ms. Fenwick
+        c.Topic("12", 1);
+        c.Topic("12", 2);
+        c.Topic("12", 3);
+
+        c.MoveTo(5);
+        c.WaitAndRead();              // talk 327, Hugo
+        c.Topic("6", 1);
+        c.Topic("6", 2);
+        c.Think();
+
+        c.MoveTo(1);
+        c.Search("kyousitu_keijiban");
+        Assert.Contains("Item17", c.Stg.listItem);
+        c.LeaveSearch();
+
+        c.MoveTo(5);
+        c.Topic("6", 3);              // a question, then the file asks for the drawing
+        Assert.True(c.QuestionOpen);
+        c.Rig.Host.Tap(c.Rig.World.Find("QuestionMenu(Clone)")!.Find("Ans1")!.Path);
+        c.Rig.Step(2);
+        c.Read();
+        Assert.True(c.Stg.bTeijiMode);
+        c.Present("Item17", "6");
+        Assert.True(c.Stg.bItem17Use);
+        Assert.Contains("Item18", c.Stg.listItem);
+        Assert.Contains("Item19", c.Stg.listItem);
+
+        c.MoveTo(4);
+        c.WaitAndRead();              // talk 503, the twins
+        c.Topic("9", 1);
+        c.Topic("9", 2);
+        c.Topic("9", 3);
+        c.Think();
+        c.Present("Item16", "9");
+        Assert.True(c.Stg.bItem16Use);
+    }
+}
