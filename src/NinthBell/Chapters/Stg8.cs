@@ -402,6 +402,43 @@ public partial class Stg8 : StgBase
 
     public override void setSearchModeOpt() => setThinkCheckMark();
 
+    // ----- Posy's figure -------------------------------------------------------------------------------------------
+
+    /// <summary>Posy's figure with her face uncovered, as she has been seen since the shadow lifted.</summary>
+    public const string strPosyRevealed = "Chara66";
+
+    /// <summary>
+    /// Posy's lines (key 3) show her uncovered figure: the shadowed child of the early chapters is replaced by the
+    /// same girl with her face seen. Her colours and label stay those of key 3.
+    /// </summary>
+    public override void setTalkCharaSetting(string? strTalkNo, string? strMakeCharaNum) =>
+        setTalkCharaSettingRevealed(strTalkNo, strMakeCharaNum);
+
+    /// <summary>Key 3 with the revealed figure; every other key as the speaker table has it.</summary>
+    protected void setTalkCharaSettingRevealed(string? strTalkNo, string? strMakeCharaNum)
+    {
+        const string shadowed = "Chara3" + strCloneSuffix;
+        const string revealed = strPosyRevealed + strCloneSuffix;
+        if (strTalkNo == "3" && liveChara?.Name == revealed)
+        {
+            var row = SpeakerTable["3"];
+            var talk = GC_GameManager?.C_TalkObj;
+            if (talk?.uilFullLabel is { } full)
+            {
+                full.Color = row.Text;
+                full.OutlineColor = row.Outline;
+            }
+            if (talk?.uilTalkCharaText is { } label) label.Text = Labels.Get("3");
+            strCharaNameTmp = revealed;
+            return;
+        }
+        base.setTalkCharaSetting(strTalkNo, strMakeCharaNum);
+        if (strTalkNo != "3" || liveChara?.Name != shadowed) return;
+        resetCharaObj();
+        goChara = setBottomObj("Chara/" + strPosyRevealed);
+        strCharaNameTmp = goChara?.Name ?? "";
+    }
+
     // ----- game over ------------------------------------------------------------------------------------------------
 
     public override void setGameOver(string strGameOverNum)

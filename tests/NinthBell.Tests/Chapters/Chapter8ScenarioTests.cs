@@ -46,6 +46,15 @@ public class Chapter8ScenarioTests
         Assert.Equal(0, c.Rig.Store.GetInt("Talk1"));
         Assert.Equal(1, c.Rig.Store.GetInt("Bg"));
         Assert.True(c.Rig.RunUntil(() => c.World.Find("BlackScreen(Clone)") is null, 2));
+
+        // Posy stands there with her face uncovered, and stays while Wren answers her.
+        c.ReadTo(5);
+        Assert.NotNull(c.World.Find("Chara66(Clone)"));
+        Assert.Null(c.World.Find("Chara3(Clone)"));
+        Assert.Equal("Posy", c.Gm.C_TalkObj.uilTalkCharaText!.Text);
+        c.ReadTo(8);
+        Assert.NotNull(c.World.Find("Chara66(Clone)"));
+        Assert.Equal(Color.FromBytes(255, 0, 0, 255), c.Rig.FullLabel.Color);
     }
 
     [Fact]
