@@ -47,10 +47,15 @@ public partial class Stg5
         if (bSearchMode || goGrayScreen is not { IsDestroyed: false } gray) return;
         var shown = strShownChara;
         int? depth =
-            iNowBg == 1 && shown == "Chara4" ? 69
+            // Once the twins are exposed, Odile can be shown their file entry: she remembers the dare.
+            iNowBg == 1 && shown == "Chara4" && strThinkStatus == "Step3" && listChara.Contains("Chara9") ? 60
+            : iNowBg == 1 && shown == "Chara4" ? 69
+            // The confrontation: whichever twin is on screen can be shown the evidence.
+            : iNowBg == 1 && shown is "Chara7" or "Chara8" or "Chara9" ? 60
             : iNowBg == 2 && shown == "Chara10" ? 69
             : iNowBg == 4 && shown == "Chara12" && !listItem.Contains("Item12") ? 69
-            : iNowBg == 2 && shown == "Chara9" && bItem12Use && bChara9Use && chkTopic(4, 9) ? 60
+            // With the card shown and Odile's memory of the dare, the twins can be shown evidence in the corridor.
+            : iNowBg == 2 && shown == "Chara9" && bItem12Use && bChara9Use ? 60
             : iNowBg == 2 && shown == "Chara9" ? 69
             : chkConditionC() && !bItem12Use ? 60
             : iNowBg == 4 && shown == "Chara12" ? 69
@@ -175,9 +180,13 @@ public partial class Stg5
         startTalk(578);
     }
 
+    /// <summary>Either twin alone on screen stands for the twins, who are one entry in the file.</summary>
+    private static string twinsAsOne(string charaNum) => charaNum is "7" or "8" ? "9" : charaNum;
+
     public override void setUseItemCharaAction(string itemNum, string charaNum)
     {
         prepareUse();
+        charaNum = twinsAsOne(charaNum);
         var step3 = strThinkStatus == "Step3";
         if (charaNum == "4" && iNowBg == 4) ctrlThink(107);
         else if (charaNum == "12" && iNowBg == 4)
@@ -222,6 +231,7 @@ public partial class Stg5
     public override void setUseCharaItemAction(string itemNum, string charaNum)
     {
         prepareUse();
+        charaNum = twinsAsOne(charaNum);
         if (itemNum == "Chara9")
         {
             if (charaNum == "4")

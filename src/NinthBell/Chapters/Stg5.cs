@@ -244,6 +244,9 @@ public partial class Stg5 : StgBase
                 hideTosyosituPc();
                 if (bFirstShowPlace4) person = "Chara12";
                 break;
+            case 5:
+                hideSityoukakuSaku();
+                break;
         }
         if (person is null) return;
         goChara = setBottomObj("Chara/" + person);
@@ -269,6 +272,9 @@ public partial class Stg5 : StgBase
                 hideTosyosituPc();
                 if (bFirstShowPlace4) person = "Chara12";
                 break;
+            case 5:
+                hideSityoukakuSaku();
+                break;
         }
         if (person is null) return;
         goChara = setBottomObj("Chara/" + person);
@@ -278,6 +284,14 @@ public partial class Stg5 : StgBase
     private void setKyousituSign()
     {
         if (World.Find("kyousitu_moji")?.GetComponent<UISprite>() is { } sign) sign.SpriteName = "bg_kyousitu_03";
+    }
+
+    /// <summary>The rope barrier across the audio-visual room is down tonight: the floor between the seats can be searched.</summary>
+    private void hideSityoukakuSaku()
+    {
+        var saku = World.Find("Bg05" + strCloneSuffix)?.Find("sityoukaku_saku");
+        if (saku?.GetComponent<UISprite>() is { } s) s.Enabled = false;
+        if (saku?.GetComponent<TapArea>() is { } t) t.Enabled = false;
     }
 
     private void hideTosyosituPc()
