@@ -22,17 +22,18 @@ internal sealed class Chapter5Rig
         new(StageRig.Start<Stg5>(preset, RepositoryContent.Root(), 5));
 
     public Stg5 Stg => Rig.World.FindWithTag("SceneManager")!.GetComponent<Stg5>()!;
+    private Stg5? StgOrNone => Rig.World.FindWithTag("SceneManager")?.GetComponent<Stg5>();
     public World World => Rig.World;
-    public bool WindowUp => Rig.Talk.goParrent!.ActiveInHierarchy;
+    public bool WindowUp => StgOrNone is not null && Rig.Talk.goParrent!.ActiveInHierarchy;
     public bool Typed => World.Find("TyperManager")?.GetComponent<TypingText>() is { } t && t.strMessageText.Length == 0 && !t.bAnimeStatus;
-    public string Text => Rig.FullLabel.Text;
+    public string Text => StgOrNone is null ? "" : Rig.FullLabel.Text;
 
     /// <summary>The row of the stage table whose text is on screen (the last one with that text), or 0.</summary>
     public int Row
     {
         get
         {
-            var grid = Stg.strStgLoadText!;
+            if (StgOrNone?.strStgLoadText is not { } grid) return 0;
             for (var r = 745; r >= 1; r--)
                 if (grid[r, 0] == Text) return r;
             return 0;
@@ -63,7 +64,7 @@ internal sealed class Chapter5Rig
         while (!stop())
         {
             Assert.True(World.Time < end, $"gave up reading: {what} (row on screen {Row}: \"{Text}\")");
-            if (WindowUp && Typed && Rig.Talk.goTap!.GetComponent<TapArea>() is { Enabled: true } && !Stg.bZmItemSelect)
+            if (WindowUp && Typed && Rig.Talk.goTap!.GetComponent<TapArea>() is { Enabled: true } && StgOrNone is { bZmItemSelect: false })
             {
                 Rig.TapTalk();
                 Rig.Step(2);
