@@ -30,6 +30,7 @@ public sealed class ChapterTexts
     private readonly Dictionary<string, QuestionText> questions;
     private readonly Dictionary<string, IReadOnlyList<string>> talkTitles;
     private readonly Dictionary<string, string> texts;
+    private readonly HashSet<string> reported = new(StringComparer.Ordinal);
 
     private ChapterTexts(string path, ILog log, Dictionary<string, QuestionText> questions,
         Dictionary<string, IReadOnlyList<string>> talkTitles, Dictionary<string, string> texts)
@@ -76,6 +77,20 @@ public sealed class ChapterTexts
         if (texts.TryGetValue(key, out var t)) return t;
         log.Error($"{path}: no text \"{key}\"; it shows empty.");
         return "";
+    }
+
+    /// <summary>Whether the file has a text under <paramref name="key"/>.</summary>
+    public bool Has(string key) => texts.ContainsKey(key);
+
+    /// <summary>The text under <paramref name="key"/>; empty when the file lacks it, logged once per key.</summary>
+    public string this[string key]
+    {
+        get
+        {
+            if (texts.TryGetValue(key, out var t)) return t;
+            if (reported.Add(key)) log.Error($"{path}: no text \"{key}\"; an empty label is shown.");
+            return "";
+        }
     }
 
     /// <summary>Reads chapter N's texts; a missing or unreadable file or entry is logged and leaves those texts empty.</summary>
