@@ -122,7 +122,11 @@ public partial class StgBase
             full.Color = row.Text;
             full.OutlineColor = row.Outline;
         }
-        if (talk?.uilTalkCharaText is { } label) label.Text = known ? Labels.Get(strTalkNo) : "";
+        if (talk?.uilTalkCharaText is { } label)
+        {
+            label.Text = known ? Labels.Get(strTalkNo) : "";
+            setNamePlateShown(label.Text.Length > 0);
+        }
 
         switch (row.Figure)
         {
@@ -342,6 +346,16 @@ public partial class StgBase
             full.OutlineColor = Color.Black;
         }
         if (talk?.uilTalkCharaText is { } label) label.Text = Labels.Heroine;
+        setNamePlateShown(true);
+    }
+
+    /// <summary>
+    /// The plate behind the speaker's name ("TalkTitleBack") shows only while there is a name on it, so narration and
+    /// unseen voices without a label read as a plain text window rather than one with an empty name tag.
+    /// </summary>
+    private void setNamePlateShown(bool bShown)
+    {
+        if (GC_GameManager?.C_TalkObj.goParrent?.Find("TalkTitleBack")?.GetComponent<UISprite>() is { } plate) plate.Enabled = bShown;
     }
 
     /// <summary>

@@ -118,6 +118,8 @@ public class SpeakerAndFigureTests
         Assert.Equal(Color.FromBytes(r, g, b), rig.FullLabel.Color);
         Assert.Equal(Color.FromBytes(or, og, ob, oa), rig.FullLabel.OutlineColor);
         Assert.Equal(label, rig.Talk.uilTalkCharaText.Text);
+        var plate = rig.Talk.goParrent!.Find("TalkTitleBack")!.GetComponent<UISprite>()!;
+        Assert.Equal(label.Length > 0, plate.Enabled);               // no empty name tag over narration
     }
 
     [Fact]
