@@ -16,6 +16,9 @@ internal sealed class Chapter6Rig
 
     public StageRig Rig { get; }
     public Stg6 Stg => Rig.World.FindWithTag("SceneManager")!.GetComponent<Stg6>()!;
+
+    /// <summary>The chapter is being left (cleared or over): there is nothing more to read.</summary>
+    public bool Leaving => Rig.World.FindWithTag("SceneManager")?.GetComponent<Stg6>() is not { bStageExit: false };
     public GameManager Gm => Rig.Gm;
     public HeadlessHost Host => Rig.Host;
 
@@ -32,13 +35,17 @@ internal sealed class Chapter6Rig
     public bool FileOpen => Stg.bFileMenuActive;
     public bool QuestionOpen => Rig.World.Find("QuestionMenu(Clone)") is not null;
 
-    /// <summary>Taps through the dialogue (closing item zooms) until nothing more is to be read, a menu or the file opens.</summary>
+    /// <summary>
+    /// Taps through the dialogue (closing item zooms) until nothing more is to be read, a menu or the file opens, or
+    /// the chapter is left.
+    /// </summary>
     public List<string> Read(int maxTaps = 400)
     {
         var seen = new List<string>();
         for (var i = 0; i < maxTaps; i++)
         {
-            Rig.RunUntil(() => !Stg.bTyping && (TapReady || ZoomOpen || QuestionOpen || FileOpen || !TalkOpen), 5);
+            Rig.RunUntil(() => Leaving || (!Stg.bTyping && (TapReady || ZoomOpen || QuestionOpen || FileOpen || !TalkOpen)), 5);
+            if (Leaving) return seen;
             if (ZoomOpen) { Host.Tap(Gm.goBatuButton!.Path); Rig.Step(2); continue; }
             if (QuestionOpen || FileOpen) return seen;
             if (!TalkOpen) return seen;
@@ -125,7 +132,7 @@ internal sealed class Chapter6Rig
     }
 
     /// <summary>Opens the file (unless it is open), selects an item or person and taps the person standing there.</summary>
-    public void Present(string evidence, string chara)
+    public List<string> Present(string evidence, string chara)
     {
         if (!FileOpen) { TapCommand(Gm.goFileButton!.Path); Rig.Step(2); }
         if (evidence.StartsWith("Chara", StringComparison.Ordinal)) { Host.Tap(Rig.World.Find("Person")!.Path); Rig.Step(); }
@@ -134,6 +141,6 @@ internal sealed class Chapter6Rig
         var hit = Host.Tap("Camera/BottomObj/Chara" + chara + "(Clone)");
         Assert.True(hit?.Name == "Chara" + chara + "(Clone)", "the tap on the person hit " + hit?.Path);
         Rig.Step(2);
-        Read();
+        return Read();
     }
 }
