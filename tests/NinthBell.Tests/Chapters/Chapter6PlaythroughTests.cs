@@ -53,9 +53,8 @@ public class Chapter6PlaythroughTests
         c.TapCommand(c.Gm.goFileButton!.Path);
         c.Rig.Step(2);
         c.SelectIcon("Item15");
-        // The drain lies under the open file's frame in the present courtyard art, so its spot binding is called as a
-        // tap on it would call it.
-        c.Rig.World.Dispatch.Call(c.Stg.GameObject, "setBgColliderAction", new[] { "nakaniwa_haisuikou" });
+        var drain = c.Host.Tap("Camera/BottomObj/Bg07(Clone)/nakaniwa_haisuikou");
+        Assert.Equal("nakaniwa_haisuikou", drain?.Name);
         c.Rig.Step(2);
         c.Read();
         Assert.Contains("Item14", c.Stg.listItem);

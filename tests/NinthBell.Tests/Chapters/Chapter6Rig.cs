@@ -108,14 +108,43 @@ internal sealed class Chapter6Rig
     /// <summary>Selects an icon of the open file, turning to its second page when the icon lies there.</summary>
     public void SelectIcon(string evidence)
     {
+        Host.Tap(Icon(evidence).Path);
+        Rig.Step();
+    }
+
+    /// <summary>The icon of the open file, turning to its second page when the icon lies there.</summary>
+    public GameObject Icon(string evidence)
+    {
         if (Rig.World.Find(evidence + "icon(Clone)") is null)
         {
             Host.Tap(Rig.World.Find("DownCursor")!.Path);
             Rig.Step(30);
         }
-        Host.Tap(evidence + "icon(Clone)");
-        Rig.Step();
+        return Rig.World.Find(evidence + "icon(Clone)") ?? throw new InvalidOperationException(evidence + " has no icon in the file");
     }
+
+    public float Front => Gm.goPowerGauge!.GetComponent<UISprite>()!.FillAmount;
+    public float Back => Gm.goPowerGaugeHide!.GetComponent<UISprite>()!.FillAmount;
+    public bool ButtonsUsable => Gm.goParrent?.GetComponent<TapArea>()?.Enabled ?? false;
+
+    /// <summary>
+    /// The store of a chapter left in free play after every place has had its first visit (the courtyard open, its
+    /// event over); <paramref name="extra"/> adds the progress a test needs.
+    /// </summary>
+    public static Action<ISettingsStore> Resume(int place, float power = 0.8f, Action<ISettingsStore>? extra = null) => s =>
+    {
+        s.SetInt("Start", 1);
+        s.SetInt("Bg", place);
+        s.SetInt("Step", 1);
+        s.SetFloat("Power", power);
+        for (var n = 1; n <= 12; n++) s.SetInt("Item" + n, n);
+        foreach (var n in new[] { 1, 3, 5, 6, 10, 11, 12, 13 }) s.SetInt("Chara" + n, n);
+        for (var n = 1; n <= 7; n++) s.SetInt("FirstPlace" + n, n);
+        s.SetInt("PlaceButton7", 7);
+        s.SetInt("Event1", 1);
+        foreach (var key in new[] { "Talk1Chara5", "Talk2Chara5" }) s.SetInt(key, 1);
+        extra?.Invoke(s);
+    };
 
     public void LeaveSearch()
     {

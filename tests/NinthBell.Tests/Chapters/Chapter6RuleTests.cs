@@ -1,0 +1,178 @@
+using NinthBell.Engine;
+using NinthBell.Platform;
+
+namespace NinthBell.Tests.Chapters;
+
+/// <summary>The rules particular to chapter 6, each played by taps from a resumed game.</summary>
+public class Chapter6RuleTests
+{
+    private const string Drain = "nakaniwa_haisuikou";
+    private const string Courtyard = "Camera/BottomObj/Bg07(Clone)/";
+
+    private static void Set(ISettingsStore s, params string[] keys)
+    {
+        foreach (var key in keys) s.SetInt(key, 1);
+    }
+
+    private static void TwinsHeard(ISettingsStore s) => Set(s, "Talk1Chara9", "Talk2Chara9", "Talk3Chara9");
+
+    [Fact]
+    public void The_grate_lifter_opens_the_courtyard_drain_and_no_other_spot_takes_it()
+    {
+        var c = Chapter6Rig.Start(Chapter6Rig.Resume(7, extra: s => s.SetInt("Item15", 15)));
+        c.TapCommand(Chapter6Rig.SearchButton);
+        c.Rig.Step(2);
+        c.TapCommand(c.Gm.goFileButton!.Path);
+        c.Rig.Step(2);
+        c.SelectIcon("Item15");
+
+        // The bench does not take the grate lifter: the selection and the file stay.
+        Assert.Equal("nakaniwa_bench", c.Host.Tap(Courtyard + "nakaniwa_bench")?.Name);
+        c.Rig.Step(2);
+        Assert.True(c.FileOpen);
+        Assert.True(c.Stg.bItemSelect);
+        Assert.False(c.TalkOpen);
+
+        // The drain lies above the open file's frame, so a real tap reaches it.
+        Assert.Equal(Drain, c.Host.Tap(Courtyard + Drain)?.Name);
+        c.Rig.Step(2);
+        Assert.False(c.FileOpen);
+        var seen = c.Read();
+        Assert.NotEmpty(seen);
+        Assert.Contains("Item14", c.Stg.listItem);
+        Assert.Equal(14, c.Rig.Store.GetInt("Item14"));
+        var bg = c.Rig.World.Find(Courtyard.TrimEnd('/'))!;
+        Assert.True(bg.Find("nakaniwa_open_mizo")!.GetComponent<UISprite>()!.Enabled);
+        Assert.False(bg.Find(Drain)!.GetComponent<TapArea>()!.Enabled);
+
+        // A resume in the courtyard keeps the drain open.
+        var again = Chapter6Rig.Start(Chapter6Rig.Resume(7, extra: s => { s.SetInt("Item15", 15); s.SetInt("Item14", 14); }));
+        var bg2 = again.Rig.World.Find(Courtyard.TrimEnd('/'))!;
+        Assert.True(bg2.Find("nakaniwa_open_mizo")!.GetComponent<UISprite>()!.Enabled);
+        Assert.False(bg2.Find(Drain)!.GetComponent<TapArea>()!.Enabled);
+    }
+
+    [Fact]
+    public void Without_the_grate_lifter_the_drain_only_talks()
+    {
+        var c = Chapter6Rig.Start(Chapter6Rig.Resume(7));
+        c.Search(Drain);
+        Assert.DoesNotContain("Item14", c.Stg.listItem);
+        Assert.True(c.Rig.World.Find(Courtyard + Drain)!.GetComponent<TapArea>()!.Enabled);
+    }
+
+    /// <summary>Everything the closing scene asks for, gathered and saved.</summary>
+    private static void AllGathered(ISettingsStore s)
+    {
+        foreach (var n in new[] { 13, 14, 15, 16, 17, 18, 19 }) s.SetInt("Item" + n, n);
+        foreach (var key in new[] { "Talk1Chara10", "Talk2Chara10", "Talk1Chara6", "Talk2Chara6", "Talk3Chara6",
+                     "Talk1Chara9", "Talk2Chara9", "Talk3Chara9", "Talk4Chara9", "Talk1Chara12", "Talk2Chara12", "Talk3Chara12" })
+            s.SetInt(key, 1);
+        foreach (var n in new[] { 16, 17, 19 }) s.SetInt("UseItem" + n, n);
+        s.SetInt("ThinkSityoukaku1", 1);
+        s.SetInt("ThinkTosyositu2", 2);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("Item18")]
+    [InlineData("UseItem19")]
+    [InlineData("Talk3Chara12")]
+    [InlineData("Talk2Chara10")]
+    [InlineData("ThinkSityoukaku1")]
+    [InlineData("ThinkTosyositu2")]
+    public void The_closing_scene_waits_in_the_classroom_for_everything_to_be_gathered(string? missing)
+    {
+        var c = Chapter6Rig.Start(Chapter6Rig.Resume(2, extra: s =>
+        {
+            AllGathered(s);
+            if (missing is not null) s.DeleteKey(missing);
+        }));
+        c.MoveTo(1);
+        var started = c.Rig.RunUntil(() => c.TalkOpen, 6);
+        Assert.Equal(missing is null, started);
+        if (started) Assert.Equal(774, c.ShownRow);
+        else Assert.True(c.ButtonsUsable);
+    }
+
+    [Fact]
+    public void The_closing_scene_starts_on_every_arrival_once_everything_is_gathered()
+    {
+        // The classroom's first visit has been had already (the flag is set), and the scene still begins.
+        var c = Chapter6Rig.Start(Chapter6Rig.Resume(3, extra: AllGathered));
+        Assert.True(c.Stg.bFirstShowPlace1);
+        c.MoveTo(1);
+        Assert.True(c.Rig.RunUntil(() => c.TapReady, 6));
+        Assert.Equal(774, c.ShownRow);
+        Assert.Equal(773, c.Rig.Store.GetInt("Talk773"));
+    }
+
+    [Fact]
+    public void The_phone_is_greyed_in_the_file_while_the_twins_wait_for_the_reel_box_and_usable_elsewhere()
+    {
+        Action<ISettingsStore> phoneShown = s =>
+        {
+            TwinsHeard(s);
+            foreach (var n in new[] { 16, 17, 18, 19 }) s.SetInt("Item" + n, n);
+            s.SetInt("UseItem16", 16);
+            s.SetInt("UseItem17", 17);
+        };
+        var library = Chapter6Rig.Start(Chapter6Rig.Resume(4, extra: phoneShown));
+        library.TapCommand(library.Gm.goFileButton!.Path);
+        library.Rig.Step(2);
+        var icon = library.Icon("Item16");
+        Assert.Equal(StgBase.ButtonGray, icon.GetComponent<UISprite>()!.Color);
+        Assert.False(icon.GetComponent<TapArea>()!.Enabled);
+
+        var corridor = Chapter6Rig.Start(Chapter6Rig.Resume(2, extra: phoneShown));
+        corridor.TapCommand(corridor.Gm.goFileButton!.Path);
+        corridor.Rig.Step(2);
+        var icon2 = corridor.Icon("Item16");
+        Assert.Equal(StgBase.ButtonDefault, icon2.GetComponent<UISprite>()!.Color);
+        Assert.True(icon2.GetComponent<TapArea>()!.Enabled);
+    }
+
+    [Fact]
+    public void At_the_library_the_file_previews_a_loss_that_closing_it_gives_back_and_a_wrong_item_takes()
+    {
+        var c = Chapter6Rig.Start(Chapter6Rig.Resume(4, extra: s => { TwinsHeard(s); s.SetInt("Item16", 16); }));
+        Assert.Equal(0.8f, c.Back, 3);
+        c.TapCommand(c.Gm.goFileButton!.Path);
+        c.Rig.Step(2);
+        Assert.Equal(0.7f, c.Front, 3);
+        Assert.Equal(0.8f, c.Back, 3);
+        c.Host.Tap(c.Rig.World.Find("FileReset")!.Path);
+        c.Rig.Step(2);
+        Assert.False(c.FileOpen);
+        Assert.Equal(0.8f, c.Front, 3);
+        Assert.Equal(0.8f, c.Back, 3);
+
+        // Showing them something else (talk 826) costs the previewed tenth.
+        var seen = c.Present("Item3", "9");
+        Assert.Contains("setNextTalk:827", seen);
+        Assert.Equal(0.7f, c.Back, 3);
+        Assert.Equal(0.7f, c.Front, 3);
+        Assert.False(c.Stg.bItem16Use);
+    }
+
+    [Fact]
+    public void Running_out_of_power_plays_the_game_over_talk_and_leaves_for_the_game_over_screen()
+    {
+        var c = Chapter6Rig.Start(Chapter6Rig.Resume(4, power: 0.1f, extra: s => { TwinsHeard(s); s.SetInt("Item16", 16); }));
+        var seen = c.Present("Item3", "9");
+        Assert.True(c.Stg.bDead || c.Stg.bStageExit);
+        Assert.Contains(seen, s => s == "setNextTalk:841");
+        Assert.Equal(840, c.Rig.Store.GetInt("Talk840"));
+        Assert.True(c.Rig.RunUntil(() => c.Rig.World.SceneName == "GameOver", 12), "the game-over screen was not reached");
+    }
+
+    [Fact]
+    public void A_game_left_during_the_game_over_talk_resumes_in_it()
+    {
+        var c = Chapter6Rig.Start(Chapter6Rig.Resume(4, power: 0f, extra: s => s.SetInt("Talk840", 840)));
+        Assert.True(c.Stg.bDead);
+        var seen = c.Read();
+        Assert.Contains("setNextTalk:841", seen);
+        Assert.True(c.Rig.RunUntil(() => c.Rig.World.SceneName == "GameOver", 12), "the game-over screen was not reached");
+    }
+}
