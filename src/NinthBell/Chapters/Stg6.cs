@@ -48,6 +48,7 @@ public partial class Stg6 : StgBase
 
     public const int iGameOverTalk = 840;
     public const int iClosingTalk = 773;
+    public const int iHugoPhotoTalk = 471;
     public const float fPreviewCost = 0.1f;
     public const int iGrayScreenTalkDepth = 1201;
     public static readonly Vector3 CommentLeft = new(94, 256, 0);
@@ -95,6 +96,14 @@ public partial class Stg6 : StgBase
             playBgm("tansaku");
             loadBg();
             loadTalk();
+            // Hugo's last line hands over his photograph when it is read to its end; a game left on that line would
+            // otherwise come back without it, and the closing scene needs it. The line is shown again instead.
+            if (iTalkSaveLastNum == iHugoPhotoTalk && !has("Item18"))
+            {
+                ctrlTalk(iHugoPhotoTalk, true, true);
+                setButtonColorGray();
+                setMaskTapArea(true);
+            }
             if (iTalkSaveLastNum == iGameOverTalk) bDead = true;
             if (iTalkSaveLastNum is >= 75 and < 85) setKabinPicture();
             chkAdOrvoVideo();

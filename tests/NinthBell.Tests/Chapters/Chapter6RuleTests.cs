@@ -176,3 +176,70 @@ public class Chapter6RuleTests
         Assert.True(c.Rig.RunUntil(() => c.Rig.World.SceneName == "GameOver", 12), "the game-over screen was not reached");
     }
 }
+
+public class Chapter6ResumeTests
+{
+    /// <summary>What each place's save points need to have been gathered before them.</summary>
+    private static Action<ISettingsStore> At(int talk, int place) => Chapter6Rig.Resume(place, extra: s =>
+    {
+        s.SetInt("Talk" + talk, talk);
+        if (talk >= 435)
+        {
+            foreach (var key in new[] { "Talk1Chara6", "Talk2Chara6", "Talk3Chara6" }) s.SetInt(key, 1);
+            s.SetInt("Item17", 17);
+            s.SetInt("UseItem17", 17);
+            s.SetInt("Item19", 19);
+        }
+        if (talk > 471) s.SetInt("Item18", 18);
+        if (talk >= 620)
+        {
+            foreach (var key in new[] { "Talk1Chara9", "Talk2Chara9", "Talk3Chara9" }) s.SetInt(key, 1);
+            s.SetInt("Item16", 16);
+            s.SetInt("UseItem16", 16);
+        }
+    });
+
+    [Theory]
+    [InlineData(115, 1, 116)]   // back in the classroom after the memory: the talk is played again
+    [InlineData(213, 7, 214)]   // the phone buzzing in the courtyard
+    [InlineData(435, 5, 436)]   // Hugo's drawing
+    [InlineData(620, 4, 621)]   // the phone given back to the twins
+    [InlineData(714, 3, 715)]   // Ivo in the gym
+    [InlineData(335, 5, null)]  // rows that end a talk leave the player free at the place
+    [InlineData(765, 3, null)]
+    public void A_game_left_at_a_save_point_resumes_there_and_returns_to_free_play(int talk, int place, int? firstShown)
+    {
+        var c = Chapter6Rig.Start(At(talk, place));
+        Assert.Equal(talk, c.Stg.iTalkSaveLastNum);
+        Assert.Equal(place, c.Stg.iNowBg);
+        if (firstShown is { } row)
+        {
+            Assert.True(c.Rig.RunUntil(() => c.TapReady, 3), "the saved talk was not played again");
+            Assert.Equal(row, c.ShownRow);
+        }
+        c.Read();
+        Assert.False(c.TalkOpen);
+        Assert.True(c.ButtonsUsable, "the command buttons stay greyed after the resume");
+        c.MoveTo(place == 2 ? 6 : 2);
+    }
+
+    [Fact]
+    public void A_game_left_on_Hugos_last_line_still_hands_over_his_photograph()
+    {
+        var c = Chapter6Rig.Start(At(471, 5));
+        c.Read();
+        Assert.Contains("Item18", c.Stg.listItem);
+        Assert.Equal(18, c.Rig.Store.GetInt("Item18"));
+        Assert.True(c.ButtonsUsable);
+    }
+
+    [Fact]
+    public void A_game_left_in_the_closing_scene_plays_it_to_the_result_screen()
+    {
+        var c = Chapter6Rig.Start(At(799, 1));
+        Assert.True(c.Rig.RunUntil(() => c.TapReady, 3));
+        Assert.Equal(800, c.ShownRow);
+        c.Read();
+        Assert.True(c.Rig.RunUntil(() => c.Rig.World.SceneName == "GameResult", 12), "the result screen was not reached");
+    }
+}
