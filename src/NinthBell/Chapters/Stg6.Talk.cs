@@ -337,6 +337,7 @@ public partial class Stg6
         setSepiaMasks(false);
         setMemoryBg(1);
         bScTalkStart = true;
+        bRibbonOnBoard = true;
         setKyousituMoji();
         World.Destroy(goSceneFadeIn);
         goSceneFadeIn = null;

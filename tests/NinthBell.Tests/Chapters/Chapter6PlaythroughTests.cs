@@ -9,14 +9,18 @@ public class Chapter6PlaythroughTests
     public void A_fresh_start_is_played_by_taps_through_the_memories_the_courtyard_the_twins_recording_and_the_closing_scene_to_the_result_screen()
     {
         var c = Chapter6Rig.Start();
-        // The opening and its two memories: the vase, then the sepia corridor, then the classroom again.
-        c.WaitAndRead();
+        // The opening and its two memories: the vase, then the sepia corridor, then the classroom again. The board
+        // reads the opening's message until the memories are over.
+        Assert.True(c.Rig.RunUntil(() => c.TapReady, 12));
+        Assert.Equal("bg_kyousitu_03", c.Chalk);
+        c.Read();
         Assert.NotNull(c.Stg.goBgKabin);
         c.WaitAndRead();              // talk 75, the vase
         c.WaitAndRead(10);            // talk 93, the corridor in sepia
         Assert.True(c.Gm.goSepiaMask!.ActiveSelf);
         c.WaitAndRead(10);            // talk 115, back in the classroom
         Assert.False(c.Gm.goSepiaMask!.ActiveSelf);
+        Assert.Equal("bg_kyousitu_04", c.Chalk);
         Assert.True(c.Stg.bScTalkStart);
 
         c.Search("kyousitu_map");

@@ -125,6 +125,7 @@ internal sealed class Chapter6Rig
 
     public float Front => Gm.goPowerGauge!.GetComponent<UISprite>()!.FillAmount;
     public float Back => Gm.goPowerGaugeHide!.GetComponent<UISprite>()!.FillAmount;
+    public string? Chalk => Rig.World.Find("Bg01(Clone)/kyousitu_moji")?.GetComponent<UISprite>()?.SpriteName;
     public bool ButtonsUsable => Gm.goParrent?.GetComponent<TapArea>()?.Enabled ?? false;
 
     /// <summary>

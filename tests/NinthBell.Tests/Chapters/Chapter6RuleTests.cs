@@ -223,6 +223,16 @@ public class Chapter6ResumeTests
         c.MoveTo(place == 2 ? 6 : 2);
     }
 
+    [Theory]
+    [InlineData(47, "bg_kyousitu_03")]
+    [InlineData(115, "bg_kyousitu_04")]
+    [InlineData(213, "bg_kyousitu_04")]
+    public void The_classroom_board_resumes_with_the_message_of_its_moment(int talk, string chalk)
+    {
+        var c = Chapter6Rig.Start(Chapter6Rig.Resume(1, extra: s => s.SetInt("Talk" + talk, talk)));
+        Assert.Equal(chalk, c.Chalk);
+    }
+
     [Fact]
     public void A_game_left_on_Hugos_last_line_still_hands_over_his_photograph()
     {
