@@ -55,7 +55,7 @@ public partial class Stg6
     {
         goBg01 = World.Find("Bg01" + strCloneSuffix);
         if (goBg01?.Find("kyousitu_moji")?.GetComponent<UISprite>() is { } moji)
-            moji.SpriteName = bScTalkStart ? "bg_kyousitu_04" : "bg_kyousitu_03";
+            moji.SpriteName = bScTalkStart && bRibbonOnBoard ? "bg_kyousitu_04" : "bg_kyousitu_03";
     }
 
     /// <summary>

@@ -115,7 +115,7 @@ public partial class Stg6
         {
             case 53: setSepiaMasks(true); break;
             case 58: setSepiaMasks(false); break;
-            case 471 when !bItem19Get:
+            case iHugoPhotoTalk when !bItem19Get:
                 bItem19Get = true;
                 ctrlGetItem("Item19");
                 break;
@@ -150,7 +150,7 @@ public partial class Stg6
                 bItem10Get = true;
                 ctrlGetItem("Item10");
                 break;
-            case 471:
+            case iHugoPhotoTalk:
                 ctrlGetItem("Item18");
                 break;
         }
@@ -337,6 +337,7 @@ public partial class Stg6
         setSepiaMasks(false);
         setMemoryBg(1);
         bScTalkStart = true;
+        bRibbonOnBoard = true;
         setKyousituMoji();
         World.Destroy(goSceneFadeIn);
         goSceneFadeIn = null;

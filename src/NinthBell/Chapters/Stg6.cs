@@ -17,6 +17,12 @@ public partial class Stg6 : StgBase
     public bool bItem16Use, bItem17Use, bItem19Use;
     public bool bChara9Use;
     public bool bScTalkStart;
+
+    /// <summary>
+    /// The chalk on the classroom board reads "THE RIBBON IS YELLOW" (from the return of the memories, talk 115, on);
+    /// before that it still reads the opening's "FIND ME BEFORE IT RINGS", also when a game left in the opening resumes.
+    /// </summary>
+    public bool bRibbonOnBoard;
     public GameObject? goItemSelectedObj;
     public GameObject? goBgKabin, goBlackScreenRoom;
     public bool bTalkingTalk3Chara6;
@@ -48,6 +54,8 @@ public partial class Stg6 : StgBase
 
     public const int iGameOverTalk = 840;
     public const int iClosingTalk = 773;
+    public const int iHugoPhotoTalk = 471;
+    public const int iRibbonTalk = 115;
     public const float fPreviewCost = 0.1f;
     public const int iGrayScreenTalkDepth = 1201;
     public static readonly Vector3 CommentLeft = new(94, 256, 0);
@@ -92,9 +100,19 @@ public partial class Stg6 : StgBase
         if (iFirstStartFlg == 1)
         {
             bScTalkStart = true;
+            var resumeTalk = PP?.getPPResumeTalk(iMaxSavePoint) ?? 0;
+            bRibbonOnBoard = resumeTalk is 0 or >= iRibbonTalk;
             playBgm("tansaku");
             loadBg();
             loadTalk();
+            // Hugo's last line hands over his photograph when it is read to its end; a game left on that line would
+            // otherwise come back without it, and the closing scene needs it. The line is shown again instead.
+            if (iTalkSaveLastNum == iHugoPhotoTalk && !has("Item18"))
+            {
+                ctrlTalk(iHugoPhotoTalk, true, true);
+                setButtonColorGray();
+                setMaskTapArea(true);
+            }
             if (iTalkSaveLastNum == iGameOverTalk) bDead = true;
             if (iTalkSaveLastNum is >= 75 and < 85) setKabinPicture();
             chkAdOrvoVideo();
@@ -137,7 +155,6 @@ public partial class Stg6 : StgBase
     {
         yield return new WaitForSeconds(fTime);
         bScTalkStart = true;
-        setKyousituMoji();
         ctrlTalk(1, true, true);
     }
 

@@ -6,17 +6,21 @@ namespace NinthBell.Tests.Chapters;
 public class Chapter6PlaythroughTests
 {
     [Fact]
-    public void A_fresh_start_is_played_by_taps_through_the_memories_the_courtyard_and_Hugos_drawing_to_the_twins_phone()
+    public void A_fresh_start_is_played_by_taps_through_the_memories_the_courtyard_the_twins_recording_and_the_closing_scene_to_the_result_screen()
     {
         var c = Chapter6Rig.Start();
-        // The opening and its two memories: the vase, then the sepia corridor, then the classroom again.
-        c.WaitAndRead();
+        // The opening and its two memories: the vase, then the sepia corridor, then the classroom again. The board
+        // reads the opening's message until the memories are over.
+        Assert.True(c.Rig.RunUntil(() => c.TapReady, 12));
+        Assert.Equal("bg_kyousitu_03", c.Chalk);
+        c.Read();
         Assert.NotNull(c.Stg.goBgKabin);
         c.WaitAndRead();              // talk 75, the vase
         c.WaitAndRead(10);            // talk 93, the corridor in sepia
         Assert.True(c.Gm.goSepiaMask!.ActiveSelf);
         c.WaitAndRead(10);            // talk 115, back in the classroom
         Assert.False(c.Gm.goSepiaMask!.ActiveSelf);
+        Assert.Equal("bg_kyousitu_04", c.Chalk);
         Assert.True(c.Stg.bScTalkStart);
 
         c.Search("kyousitu_map");
@@ -53,9 +57,8 @@ public class Chapter6PlaythroughTests
         c.TapCommand(c.Gm.goFileButton!.Path);
         c.Rig.Step(2);
         c.SelectIcon("Item15");
-        // The drain lies under the open file's frame in the present courtyard art, so its spot binding is called as a
-        // tap on it would call it.
-        c.Rig.World.Dispatch.Call(c.Stg.GameObject, "setBgColliderAction", new[] { "nakaniwa_haisuikou" });
+        var drain = c.Host.Tap("Camera/BottomObj/Bg07(Clone)/nakaniwa_haisuikou");
+        Assert.Equal("nakaniwa_haisuikou", drain?.Name);
         c.Rig.Step(2);
         c.Read();
         Assert.Contains("Item14", c.Stg.listItem);
@@ -98,5 +101,31 @@ public class Chapter6PlaythroughTests
         c.Think();
         c.Present("Item16", "9");
         Assert.True(c.Stg.bItem16Use);
+
+        c.Topic("9", 4);              // talk 644: the twins ask for proof of when the tape ran
+        Assert.True(c.Stg.bTeijiMode);
+        var seen = c.Present("Item19", "9");
+        Assert.Equal("setNextTalk:668", seen[0]);
+        Assert.Contains("setEndTalk:696,0", seen);
+        Assert.True(c.Stg.bItem19Use);
+        Assert.False(c.FileOpen);
+        Assert.False(c.Stg.bTeijiMode);
+        Assert.Equal(19, c.Rig.Store.GetInt("UseItem19"));
+
+        c.MoveTo(3);
+        c.WaitAndRead();              // talk 707, Ivo in the dark gym
+        c.Topic("10", 1);
+        c.Topic("10", 2);
+        Assert.False(c.Stg.chkClosingScene());
+
+        // Everything gathered: the classroom calls them all in, and the Court summons them.
+        c.MoveTo(1);
+        Assert.True(c.Stg.chkClosingScene());
+        var closing = c.WaitAndRead();
+        Assert.Contains("setNextTalk:774", closing);
+        Assert.Contains("setNextTalk:825", closing);   // the stage-end row, "End of chapter 6."
+        Assert.True(c.Stg.bStageExit);
+        Assert.True(c.Rig.RunUntil(() => c.Rig.World.SceneName == "GameResult", 12), "the result screen was not reached");
+        Assert.Equal(7, NinthBell.App.AppManager.instance!.iChallengeStgNum);
     }
 }

@@ -16,6 +16,9 @@ internal sealed class Chapter6Rig
 
     public StageRig Rig { get; }
     public Stg6 Stg => Rig.World.FindWithTag("SceneManager")!.GetComponent<Stg6>()!;
+
+    /// <summary>The chapter is being left (cleared or over): there is nothing more to read.</summary>
+    public bool Leaving => Rig.World.FindWithTag("SceneManager")?.GetComponent<Stg6>() is not { bStageExit: false };
     public GameManager Gm => Rig.Gm;
     public HeadlessHost Host => Rig.Host;
 
@@ -32,13 +35,17 @@ internal sealed class Chapter6Rig
     public bool FileOpen => Stg.bFileMenuActive;
     public bool QuestionOpen => Rig.World.Find("QuestionMenu(Clone)") is not null;
 
-    /// <summary>Taps through the dialogue (closing item zooms) until nothing more is to be read, a menu or the file opens.</summary>
+    /// <summary>
+    /// Taps through the dialogue (closing item zooms) until nothing more is to be read, a menu or the file opens, or
+    /// the chapter is left.
+    /// </summary>
     public List<string> Read(int maxTaps = 400)
     {
         var seen = new List<string>();
         for (var i = 0; i < maxTaps; i++)
         {
-            Rig.RunUntil(() => !Stg.bTyping && (TapReady || ZoomOpen || QuestionOpen || FileOpen || !TalkOpen), 5);
+            Rig.RunUntil(() => Leaving || (!Stg.bTyping && (TapReady || ZoomOpen || QuestionOpen || FileOpen || !TalkOpen)), 5);
+            if (Leaving) return seen;
             if (ZoomOpen) { Host.Tap(Gm.goBatuButton!.Path); Rig.Step(2); continue; }
             if (QuestionOpen || FileOpen) return seen;
             if (!TalkOpen) return seen;
@@ -101,14 +108,44 @@ internal sealed class Chapter6Rig
     /// <summary>Selects an icon of the open file, turning to its second page when the icon lies there.</summary>
     public void SelectIcon(string evidence)
     {
+        Host.Tap(Icon(evidence).Path);
+        Rig.Step();
+    }
+
+    /// <summary>The icon of the open file, turning to its second page when the icon lies there.</summary>
+    public GameObject Icon(string evidence)
+    {
         if (Rig.World.Find(evidence + "icon(Clone)") is null)
         {
             Host.Tap(Rig.World.Find("DownCursor")!.Path);
             Rig.Step(30);
         }
-        Host.Tap(evidence + "icon(Clone)");
-        Rig.Step();
+        return Rig.World.Find(evidence + "icon(Clone)") ?? throw new InvalidOperationException(evidence + " has no icon in the file");
     }
+
+    public float Front => Gm.goPowerGauge!.GetComponent<UISprite>()!.FillAmount;
+    public float Back => Gm.goPowerGaugeHide!.GetComponent<UISprite>()!.FillAmount;
+    public string? Chalk => Rig.World.Find("Bg01(Clone)/kyousitu_moji")?.GetComponent<UISprite>()?.SpriteName;
+    public bool ButtonsUsable => Gm.goParrent?.GetComponent<TapArea>()?.Enabled ?? false;
+
+    /// <summary>
+    /// The store of a chapter left in free play after every place has had its first visit (the courtyard open, its
+    /// event over); <paramref name="extra"/> adds the progress a test needs.
+    /// </summary>
+    public static Action<ISettingsStore> Resume(int place, float power = 0.8f, Action<ISettingsStore>? extra = null) => s =>
+    {
+        s.SetInt("Start", 1);
+        s.SetInt("Bg", place);
+        s.SetInt("Step", 1);
+        s.SetFloat("Power", power);
+        for (var n = 1; n <= 12; n++) s.SetInt("Item" + n, n);
+        foreach (var n in new[] { 1, 3, 5, 6, 10, 11, 12, 13 }) s.SetInt("Chara" + n, n);
+        for (var n = 1; n <= 7; n++) s.SetInt("FirstPlace" + n, n);
+        s.SetInt("PlaceButton7", 7);
+        s.SetInt("Event1", 1);
+        foreach (var key in new[] { "Talk1Chara5", "Talk2Chara5" }) s.SetInt(key, 1);
+        extra?.Invoke(s);
+    };
 
     public void LeaveSearch()
     {
@@ -125,7 +162,7 @@ internal sealed class Chapter6Rig
     }
 
     /// <summary>Opens the file (unless it is open), selects an item or person and taps the person standing there.</summary>
-    public void Present(string evidence, string chara)
+    public List<string> Present(string evidence, string chara)
     {
         if (!FileOpen) { TapCommand(Gm.goFileButton!.Path); Rig.Step(2); }
         if (evidence.StartsWith("Chara", StringComparison.Ordinal)) { Host.Tap(Rig.World.Find("Person")!.Path); Rig.Step(); }
@@ -134,6 +171,6 @@ internal sealed class Chapter6Rig
         var hit = Host.Tap("Camera/BottomObj/Chara" + chara + "(Clone)");
         Assert.True(hit?.Name == "Chara" + chara + "(Clone)", "the tap on the person hit " + hit?.Path);
         Rig.Step(2);
-        Read();
+        return Read();
     }
 }

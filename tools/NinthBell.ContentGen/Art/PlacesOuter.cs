@@ -145,7 +145,7 @@ public static partial class Places
             v.Line(c, (split, 0.02f, z), (split, 0.02f, z + 0.8f + z * 0.04f), D.Hex("#35363e"), Math.Max(1, 3 - z / 8));
         }
         // puddles reflecting the tower
-        foreach (var (x, z, r) in new[] { (-0.5f, 6.5f, 0.6f), (0.6f, 11f, 0.5f) })
+        foreach (var (x, z, r) in new[] { (-0.5f, 7.4f, 0.6f), (0.6f, 11f, 0.5f) })
         {
             var pc = v.P(x, 0.02f, z);
             float rx = 420 * r / z * 1.3f, ry = rx * 0.28f;
@@ -172,18 +172,20 @@ public static partial class Places
         v.Box(c, 2.2f, 0.5f, 8.3f, 4.2f, 0.95f, 8.38f, D.Hex("#6a4a30"), D.Hex("#8a6440"));
         foreach (var x in new[] { 2.3f, 4.0f })
             v.Box(c, x, 0, 7.9f, x + 0.08f, 0.42f, 8.0f, D.Hex("#2a2a30"), outline: false);
-        // the square iron drain grate, lower centre
-        var grate = v.FlatRect(-0.45f, 0.45f, 0.03f, 2.6f, 3.4f);
+        // the square iron drain grate in the middle of the path, above the lower third of the screen so that it can
+        // still be tapped while the evidence file lies open over the bottom of the picture
+        var grate = v.FlatRect(DrainX0, DrainX1, 0.03f, DrainZ0, DrainZ1);
         v.Fill(c, grate, D.Hex("#2a2c32"));
-        for (float x = -0.4f; x < 0.45f; x += 0.1f)
-            v.Line(c, (x, 0.035f, 2.65f), (x, 0.035f, 3.35f), D.Hex("#5a5e68"), 2);
+        for (float x = DrainX0 + 0.05f; x < DrainX1; x += 0.1f)
+            v.Line(c, (x, 0.035f, DrainZ0 + 0.05f), (x, 0.035f, DrainZ1 - 0.05f), D.Hex("#5a5e68"), 2);
         // low fog
         using (var fog = D.Linear(0, 300, 0, 900, [new SKColor(200, 210, 230, 0), new SKColor(200, 210, 230, 80), new SKColor(200, 210, 230, 40), new SKColor(200, 210, 230, 0)],
             [0, 0.3f, 0.55f, 1]))
             c.DrawRect(0, 300, W, 600, fog);
         Finish(c, 1007, 140);
         Spots.Box("Bg07", "nakaniwa_bench", v, "the bench under the bare tree (right)", 2.2f, 0, 7.8f, 4.2f, 0.95f, 8.38f);
-        Spots.Add("Bg07", "nakaniwa_haisuikou", v, "the drain grate (lower centre)", (-0.45f, 0, 2.6f), (0.45f, 0, 3.4f), (-0.45f, 0.2f, 2.6f));
+        // the tap area reaches a little round the small grate, but stays above the open file's frame
+        Spots.Add("Bg07", "nakaniwa_haisuikou", v, "the drain grate (centre of the path)", (DrainX0 - 0.25f, 0, DrainZ0), (DrainX1 + 0.25f, 0, DrainZ1), (DrainX0 - 0.25f, 0.6f, DrainZ1));
         Spots.Add("Bg07", "nakaniwa_kousya", v, "the school building and the bell tower (top)", (-1.6f, 8, 30), (1.6f, 19, 30), (-5, 8, 26), (5, 8, 26));
         Spots.Box("Bg07", "nakaniwa_ueki", v, "the brick planters (left)", -4.6f, 0, 4.0f, -2.2f, 1.0f, 9.0f);
         Spots.Add("Bg07", "bg_sumaho", v, "the twins' phone in the grass by the planters (overlay of the same name)", (-2.15f, 0, 4.3f), (-1.65f, 0.1f, 4.9f));
@@ -201,18 +203,22 @@ public static partial class Places
             Branches(c, x2, y2, angle + (float)(rng.NextDouble() * 70 - 35), length * 0.66f, depth - 1, rng);
     }
 
+    // the drain grate on the path (world units of the courtyard camera)
+    private const float DrainX0 = -0.45f, DrainX1 = 0.45f, DrainZ0 = 4.7f, DrainZ1 = 5.5f;
+
     private static void CourtyardOverlays(SpriteSink s)
     {
         var v = YardCam();
         s.Add("nakaniwa_open_mizo", G, W, H, c =>
         {
-            var hole = v.FlatRect(-0.45f, 0.45f, 0.031f, 2.6f, 3.4f);
+            var hole = v.FlatRect(DrainX0, DrainX1, 0.031f, DrainZ0, DrainZ1);
             D.FillPath(c, hole, D.Hex("#050608"));
             // the grate lifted aside
-            var g = v.Quad((0.55f, 0.04f, 2.4f), (1.35f, 0.04f, 2.5f), (1.3f, 0.04f, 3.2f), (0.5f, 0.04f, 3.1f));
+            float z = DrainZ0 - 0.2f;
+            var g = v.Quad((0.55f, 0.04f, z), (1.35f, 0.04f, z + 0.1f), (1.3f, 0.04f, z + 0.8f), (0.5f, 0.04f, z + 0.7f));
             v.Fill(c, g, D.Hex("#2a2c32"));
             for (float t = 0.1f; t < 1; t += 0.12f)
-                v.Line(c, (0.55f + 0.8f * t, 0.045f, 2.42f + 0.1f * t), (0.5f + 0.8f * t, 0.045f, 3.08f + 0.1f * t), D.Hex("#5a5e68"), 2);
+                v.Line(c, (0.55f + 0.8f * t, 0.045f, z + 0.02f + 0.1f * t), (0.5f + 0.8f * t, 0.045f, z + 0.68f + 0.1f * t), D.Hex("#5a5e68"), 2);
         }, "the drain with its grate lifted aside");
         s.Add("bg_sumaho", G, W, H, c =>
         {
