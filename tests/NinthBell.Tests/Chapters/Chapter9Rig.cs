@@ -10,6 +10,7 @@ namespace NinthBell.Tests.Chapters;
 internal sealed class Chapter9Rig
 {
     public const string MoveButton = "Camera/CommandBar/MoveButton";
+    public const string SearchButton = "Camera/CommandBar/SearchButton";
     public const string Page1 = "Camera/BottomObj/ToMoveStg1(Clone)";
     public const string Page2 = "Camera/BottomObj/ToMoveStg2(Clone)";
 
@@ -35,6 +36,9 @@ internal sealed class Chapter9Rig
     private TypingText? Typer => World.Find("TyperManager")?.GetComponent<TypingText>();
     private bool Typing => Typer is { bAnimeStatus: true } || Typer is { strMessageText.Length: > 0 };
     private bool TalkTappable => GameManager.Find(World)?.C_TalkObj.goTap is { ActiveInHierarchy: true } tap && tap.GetComponent<TapArea>() is { Enabled: true };
+    /// <summary>The screen-wide blocker of a scene being left is up.</summary>
+    private bool Blocked => GameManager.Find(World)?.goAllNotActive is { ActiveSelf: true };
+
     public bool ZoomOpen => GameManager.Find(World)?.goBatuButton is { ActiveSelf: true };
     public UILabel FullLabel => Gm.C_TalkObj.uilFullLabel!;
 
@@ -51,6 +55,8 @@ internal sealed class Chapter9Rig
                 "setEndTalk" => "T" + n,
                 "setNextTalkOpTaist" => "N" + (n - 1),
                 "setEndTalkOpTaist" => "N" + n,
+                "setNextCommon" => "C" + (n - 1),
+                "setEndCommon" => "C" + n,
                 _ => null,
             };
         }
@@ -67,7 +73,7 @@ internal sealed class Chapter9Rig
         for (var i = 0; i < maxRows; i++)
         {
             if (until()) return;
-            Assert.True(Rig.RunUntil(() => until() || (TalkShown && TalkTappable && (!Typing || Typer is { bAnimeStatus: true })) || ZoomOpen, idleSeconds),
+            Assert.True(Rig.RunUntil(() => until() || (TalkShown && TalkTappable && !Blocked && (!Typing || Typer is { bAnimeStatus: true })) || ZoomOpen, idleSeconds),
                 $"nothing more to read after {string.Join(",", Shown.TakeLast(5))} (window {TalkShown}, tappable {TalkTappable}, typing {Typing}, row {CurrentRow}, zoom {ZoomOpen}, typer {Typer?.GameObject.ActiveInHierarchy} {Typer?.bAnimeStatus} {Typer?.fIntervalQ} {Typer?.iTextQLen}/{Typer?.strMessageText.Length}, scenes {string.Join(">", Rig.Scenes)})");
             if (until()) return;
             if (ZoomOpen)
