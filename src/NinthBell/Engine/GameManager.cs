@@ -178,7 +178,7 @@ public sealed class StgRegistry
     public const string ChapterNamespace = "NinthBell.Chapters";
 
     private static readonly ConditionalWeakTable<World, StgRegistry> perWorld = new();
-    private readonly Dictionary<int, Type> registered = new();
+    private readonly Dictionary<int, Type?> registered = new();
 
     /// <summary>The registry of a world (created empty on first use).</summary>
     public static StgRegistry For(World world) => perWorld.GetValue(world, _ => new StgRegistry());
@@ -190,6 +190,12 @@ public sealed class StgRegistry
             throw new ArgumentException($"{stgType.Name} is not a chapter controller class.", nameof(stgType));
         registered[iStgNum] = stgType;
     }
+
+    /// <summary>
+    /// Plays no controller for chapter <paramref name="iStgNum"/> in this world, as if its class did not exist: the
+    /// Game scene then keeps its layout and says in the log which class it looked for.
+    /// </summary>
+    public void Withhold(int iStgNum) => registered[iStgNum] = null;
 
     /// <summary>The controller class of a chapter: one registered in this world, else the game's class found by name.</summary>
     public Type? Get(int iStgNum)

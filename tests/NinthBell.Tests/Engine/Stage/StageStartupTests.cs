@@ -183,23 +183,18 @@ public class StageStartupTests
     [Fact]
     public void A_chapter_without_its_class_or_its_table_keeps_the_scene_running_and_says_why()
     {
-        // A chapter number without a class: the layout stays and the log names the class it looked for. Once every
-        // chapter has its class, the last one is looked up by name and attached instead.
-        var missing = Enumerable.Range(1, 9).LastOrDefault(n => StgRegistry.FindByName(n) is null);
+        // A chapter number without a class: the layout stays and the log names the class it looked for.
         var rig = StageRig.Start<StgTest>();
-        AppManager.instance!.iChallengeStgNum = missing == 0 ? 9 : missing;
+        StgRegistry.For(rig.World).Withhold(9);
+        AppManager.instance!.iChallengeStgNum = 9;
         SceneFlow.setMoveScene(rig.World, "Game");
         rig.Step(4);
         Assert.Equal("Game", rig.World.SceneName);
-        if (missing != 0)
-        {
-            Assert.Empty(rig.World.AllComponents.OfType<StgBase>());
-            Assert.Contains(rig.Host.Log.Errors, e => e.Contains("NinthBell.Chapters.Stg" + missing));
-        }
-        else
-        {
-            Assert.IsType<NinthBell.Chapters.Stg9>(Assert.Single(rig.World.AllComponents.OfType<StgBase>()));
-        }
+        Assert.Empty(rig.World.AllComponents.OfType<StgBase>());
+        Assert.Contains(rig.Host.Log.Errors, e => e.Contains("NinthBell.Chapters.Stg9"));
+
+        // Every chapter of the game has its class, found by name.
+        Assert.All(Enumerable.Range(1, 9), n => Assert.NotNull(StgRegistry.FindByName(n)));
 
         // A missing chapter table: reported with its path; the chapter starts, and its first talk is refused.
         var content = StageContent.Variant(root => File.Delete(Path.Combine(root, "CSV", "stg1.csv")));
