@@ -64,10 +64,16 @@ internal sealed class Chapter5Rig
         while (!stop())
         {
             Assert.True(World.Time < end, $"gave up reading: {what} (row on screen {Row}: \"{Text}\")");
-            if (WindowUp && Typed && Rig.Talk.goTap!.GetComponent<TapArea>() is { Enabled: true } && StgOrNone is { bZmItemSelect: false })
+            var tapOpen = WindowUp && Rig.Talk.goTap is { ActiveInHierarchy: true } tapObj && tapObj.GetComponent<TapArea>() is { Enabled: true } && StgOrNone is { bZmItemSelect: false };
+            if (tapOpen && Typed)
             {
                 Rig.TapTalk();
                 Rig.Step(2);
+            }
+            else if (tapOpen && World.Find("TyperManager")?.GetComponent<TypingText>() is { bAnimeStatus: true } t && t.fIntervalQ > TypingText.fHurryInterval)
+            {
+                // A reader in a hurry: a tap while a line types only speeds it up, as a player's would.
+                Rig.TapTalk();
             }
             else Rig.Step();
         }
