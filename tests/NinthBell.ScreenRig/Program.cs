@@ -28,10 +28,11 @@ if (args.Length > 0 && args[0] == "title") return TitleRig.Run(args[1..]);
 
 // A second mode shows one of the screens around the chapters, entered the way the game enters it:
 //
-//   ... -- out.png --scene Endding [--chapter 10] [--clear 8] [--after 6] [--tap Background@2]
+//   ... -- out.png --scene Endding [--chapter 10] [--clear 8] [--after 6] [--tap Background@2] [--store Talk98=98]
 //
 // --chapter sets the app's chapter number, --clear the saved clear count, --after when the picture is taken (seconds
-// after the scene is asked for) and each --tap taps the centre of an object's tap area at that time.
+// after the scene is asked for), each --tap taps the centre of an object's tap area at that time and each --store
+// presets a key of the save data (a whole number, a decimal or a text), for entering a chapter at a save point.
 if (args.Contains("--scene")) return ScreenMode.Run(args);
 
 var output = Path.GetFullPath(args.Length > 0 ? args[0] : "presentation.png");
@@ -238,6 +239,15 @@ public static class ScreenMode
             using var host = new DesktopServices(log, data, options.Mute);
             host.Services.Store.SetInt("ClearStgNum", clear);
             host.Services.Store.SetInt("ChallengeStgNum", chapter);
+            // --store KEY=VALUE presets the save data, so a chapter can be entered at one of its save points.
+            for (var i = 0; i + 1 < args.Length; i++)
+            {
+                if (args[i] != "--store") continue;
+                var kv = args[i + 1].Split('=', 2);
+                if (int.TryParse(kv[1], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var iv)) host.Services.Store.SetInt(kv[0], iv);
+                else if (float.TryParse(kv[1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var fv)) host.Services.Store.SetFloat(kv[0], fv);
+                else host.Services.Store.SetString(kv[0], kv[1]);
+            }
             var app = new GameApp(ContentLibrary.LocateRoot(null), host.Services);
             host.Bind(app.Content);
 
