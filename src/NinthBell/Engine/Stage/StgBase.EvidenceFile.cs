@@ -301,102 +301,98 @@ public partial class StgBase
     /// <summary>A tap on an item icon (argument 0: the item's name): select, then zoom, then switch the zoom.</summary>
     public void selectItem(string[] strArrArg)
     {
-        if (strArrArg is not { Length: > 0 }) return;
-        var name = strArrArg[0];
-        goItemBoxSelect = World.Find(name + "icon(Clone)/select");
-        goSelectItem ??= World.Find(name + "icon(Clone)");
-        if (goSelectItemBefore is null && strItemSelectNum is not null) goSelectItemBefore = World.Find(strItemSelectNum + "icon(Clone)");
         var im = GC_ItemManager;
-        var gm = GC_GameManager;
-
-        if (iClickCount == 1)
-        {
-            setSe("button");
-            setFrameShown(goItemBoxSelect, true);
-            strItemSelectNum = name;
-            goTmp = goItemBoxSelect;
-            iClickCount = 2;
-            setMask();
-            bItemSelect = true;
-        }
-        else if (iClickCount == 2 && name != strItemSelectNum)
-        {
-            setSe("button");
-            swapFrame(goItemBoxSelect);
-            strItemSelectNum = name;
-        }
-        else if (iClickCount == 2)
-        {
-            setSe("button");
-            if (goGrayScreen is null or { IsDestroyed: true })
+        selectIcon(strArrArg, ref goItemBoxSelect, ref goSelectItem, ref goSelectItemBefore, ref strItemSelectNum,
+            ref bItemSelect, ref bZmItemSelect,
+            openZoom: name =>
             {
-                setGrayScreen();
-                startGrayScreen();
-            }
-            gm?.goZmItemBg?.SetActive(true);
-            var zoom = makeZoom("ZmItem/ZmItem_" + name);
-            if (im is not null) im.goZmItem = zoom;
-            setItemText(name);
-            setPicDetail(name);
-            gm?.goBatuButton?.SetActive(true);
-            setFileButtonColor();
-            if (im is not null) im.goZmItemTmp = zoom;
-            strItemSelectNum = name;
-            bZmItemSelect = true;
-            goTmp = goItemBoxSelect;
-            iClickCount = 3;
-        }
-        else if (name != strItemSelectNum)
-        {
-            var open = bZmItemSelect;
-            if (open) setSe("button");
-            swapFrame(goItemBoxSelect);
-            gm?.goZmItemBg?.SetActive(true);
-            setPicDetail(name);
-            if (im is not null)
+                var zoom = makeZoom("ZmItem/ZmItem_" + name);
+                if (im is not null) im.goZmItem = zoom;
+                setItemText(name);
+                setPicDetail(name);
+                return zoom;
+            },
+            keepZoom: zoom =>
             {
-                World.Destroy(im.goZmItemTmp);
-                World.ReleaseUnusedResources();
-            }
-            var zoom = makeZoom("ZmItem/ZmItem_" + name);
-            setItemText(name);
-            if (open) setPicDetail(name);
-            if (im is not null) im.goZmItem = im.goZmItemTmp = zoom;
-            strItemSelectNum = name;
-            if (!open)
+                if (im is not null) im.goZmItemTmp = zoom;
+            },
+            switchZoom: (name, open) =>
             {
-                bZmItemSelect = true;
-                iClickCount++;
-            }
-        }
+                setPicDetail(name);
+                if (im is not null)
+                {
+                    World.Destroy(im.goZmItemTmp);
+                    World.ReleaseUnusedResources();
+                }
+                var zoom = makeZoom("ZmItem/ZmItem_" + name);
+                setItemText(name);
+                if (open) setPicDetail(name);
+                if (im is not null) im.goZmItem = im.goZmItemTmp = zoom;
+            });
     }
 
     /// <summary>A tap on a person icon (argument 0: the person's name); as <see cref="selectItem"/>, without detail pictures.</summary>
     public void selectChara(string[] strArrArg)
     {
+        var im = GC_ItemManager;
+        selectIcon(strArrArg, ref goCharaBoxSelect, ref goSelectChara, ref goSelectCharaBefore, ref strCharaSelectNum,
+            ref bCharaSelect, ref bZmCharaSelect,
+            openZoom: name =>
+            {
+                var zoom = makeZoom(charaZoomPath(name));
+                setCharaText(name);
+                return zoom;
+            },
+            keepZoom: zoom =>
+            {
+                if (im is not null) im.goZmChara = im.goZmCharaTmp = zoom;
+            },
+            switchZoom: (name, _) =>
+            {
+                if (im is not null)
+                {
+                    World.Destroy(im.goZmCharaTmp);
+                    World.ReleaseUnusedResources();
+                }
+                var zoom = makeZoom(charaZoomPath(name));
+                setCharaText(name);
+                if (im is not null) im.goZmChara = im.goZmCharaTmp = zoom;
+            });
+    }
+
+    /// <summary>
+    /// The steps an item tap and a person tap share, over that kind's fields: the first tap selects the icon and
+    /// lowers the mask; a tap on another icon moves the frame; a second tap on the same icon opens its zoom
+    /// (<paramref name="openZoom"/> makes it and shows its text, <paramref name="keepZoom"/> keeps it once the close
+    /// button is up); a tap on another icon while zoomed switches the zoom (<paramref name="switchZoom"/>, told
+    /// whether a zoom was open).
+    /// </summary>
+    private void selectIcon(string[] strArrArg, ref GameObject? goBoxSelect, ref GameObject? goSelect,
+        ref GameObject? goSelectBefore, ref string? strSelectNum, ref bool bSelect, ref bool bZmSelect,
+        Func<string, GameObject?> openZoom, Action<GameObject?> keepZoom, Action<string, bool> switchZoom)
+    {
         if (strArrArg is not { Length: > 0 }) return;
         var name = strArrArg[0];
-        goCharaBoxSelect = World.Find(name + "icon(Clone)/select");
-        goSelectChara ??= World.Find(name + "icon(Clone)");
-        if (goSelectCharaBefore is null && strCharaSelectNum is not null) goSelectCharaBefore = World.Find(strCharaSelectNum + "icon(Clone)");
-        var im = GC_ItemManager;
+        goBoxSelect = World.Find(name + "icon(Clone)/select");
+        goSelect ??= World.Find(name + "icon(Clone)");
+        if (goSelectBefore is null && strSelectNum is not null) goSelectBefore = World.Find(strSelectNum + "icon(Clone)");
         var gm = GC_GameManager;
 
         if (iClickCount == 1)
         {
             setSe("button");
-            setFrameShown(goCharaBoxSelect, true);
-            strCharaSelectNum = name;
-            goTmp = goCharaBoxSelect;
+            setFrameShown(goBoxSelect, true);
+            strSelectNum = name;
+            goTmp = goBoxSelect;
             iClickCount = 2;
             setMask();
-            bCharaSelect = true;
+            bSelect = true;
         }
-        else if (iClickCount == 2 && name != strCharaSelectNum)
+        else if (iClickCount == 2 && name != strSelectNum)
         {
             setSe("button");
-            swapFrame(goCharaBoxSelect);
-            strCharaSelectNum = name;
+            swapFrame(goBoxSelect);
+            strSelectNum = name;
         }
         else if (iClickCount == 2)
         {
@@ -407,34 +403,26 @@ public partial class StgBase
                 startGrayScreen();
             }
             gm?.goZmItemBg?.SetActive(true);
-            var zoom = makeZoom(charaZoomPath(name));
-            setCharaText(name);
+            var zoom = openZoom(name);
             gm?.goBatuButton?.SetActive(true);
             setFileButtonColor();
-            if (im is not null) im.goZmChara = im.goZmCharaTmp = zoom;
-            strCharaSelectNum = name;
-            bZmCharaSelect = true;
-            goTmp = goCharaBoxSelect;
+            keepZoom(zoom);
+            strSelectNum = name;
+            bZmSelect = true;
+            goTmp = goBoxSelect;
             iClickCount = 3;
         }
-        else if (name != strCharaSelectNum)
+        else if (name != strSelectNum)
         {
-            var open = bZmCharaSelect;
+            var open = bZmSelect;
             if (open) setSe("button");
-            swapFrame(goCharaBoxSelect);
+            swapFrame(goBoxSelect);
             gm?.goZmItemBg?.SetActive(true);
-            if (im is not null)
-            {
-                World.Destroy(im.goZmCharaTmp);
-                World.ReleaseUnusedResources();
-            }
-            var zoom = makeZoom(charaZoomPath(name));
-            setCharaText(name);
-            if (im is not null) im.goZmChara = im.goZmCharaTmp = zoom;
-            strCharaSelectNum = name;
+            switchZoom(name, open);
+            strSelectNum = name;
             if (!open)
             {
-                bZmCharaSelect = true;
+                bZmSelect = true;
                 iClickCount++;
             }
         }
