@@ -17,33 +17,8 @@ public partial class StgBase
     public void ctrlCommon(int iTalkNo)
     {
         var grid = strCommonLoadText;
-        if (grid is null || !grid.chkTalkRow(iTalkNo))
-        {
-            if (grid is null) Services.Log.Error($"ctrlCommon({iTalkNo}): the common table is not loaded; nothing is shown.");
-            // As in the stage talk: a tap during typing still hurries the text, and nothing advances into a missing row.
-            if (bTyping && bChangeSpeed) ttTypingText!.fIntervalQ = TypingText.fHurryInterval;
-            return;
-        }
-        var gm = GC_GameManager;
-        var talk = gm?.C_TalkObj;
-
-        if (gm?.goAdPanel is { ActiveSelf: true } ad) ad.SetActive(false);
-        if (bSearchMode) gm?.goSearchFrame?.SetActive(false);
-
-        // The person on screen when the first common talk began is the one to bring back when search mode is left.
-        if (goChara is not null && !goChara.IsDestroyed && !bBornChara)
-            strBornCharaName = goChara.Name.Replace("(Clone)", "", StringComparison.Ordinal);
-        bBornChara = true;
-
-        talk?.goParrent?.SetActive(true);
-
-        var text = grid[iTalkNo, iColText];
-        if (text is not null && text.Contains('@')) grid[iTalkNo, iColText] = text.Replace('@', '\n');
-
-        if (ttTypingText is null) findTypingText();
-
-        setMaskTapArea(true);
-        setMaskDepth(iMaskDepthTalk);
+        if (refuseRow(grid, iTalkNo, nameof(ctrlCommon), "common")) return;
+        var talk = openSearchTalkRow(grid, iTalkNo);
 
         var typing = bTyping;
         setTypeingText(iTalkNo, grid);
@@ -52,35 +27,14 @@ public partial class StgBase
 
         setSeAudio(grid[iTalkNo, iColSe]);
         setRowSpeaker(grid, iTalkNo);
-        setStill(grid[iTalkNo, iColStill]);
-        setBg(grid[iTalkNo, iColBg]);
-        setEffect(grid[iTalkNo, iColEffect]);
-
-        var tap = talk?.goTap;
-        if (tap is null) return;
-        switch (grid[iTalkNo, iColCommand])
-        {
-            case "Next":
-                MyMethod.setBm(tap, nameof(setNextCommon), EnumBtnTarget.SceneManager, new[] { Num(iTalkNo + 1) }, false);
-                break;
-            case "":
-                MyMethod.setBm(tap, nameof(setEndCommon), EnumBtnTarget.SceneManager, new[] { Num(iTalkNo), "0" }, false);
-                break;
-        }
+        setRowPictures(grid, iTalkNo);
+        bindRowTap(talk?.goTap, grid[iTalkNo, iColCommand], iTalkNo, nameof(setNextCommon), nameof(setEndCommon));
     }
 
     /// <summary>The tap on a "Next" row of a common talk: shows the common row in the first argument (only hurries while typing).</summary>
     public void setNextCommon(string[] strArrArg)
     {
-        if (hurryPendingText()) return;
-        if (!TryParseArg(strArrArg, nameof(setNextCommon), out var n)) return;
-        if (!bTyping)
-        {
-            if (bZmItemSelect) return;
-            setSe("button");
-            setNextCommonOption(n);
-        }
-        if (bZmItemSelect) return;
+        if (!takeNextTap(strArrArg, nameof(setNextCommon), setNextCommonOption, out var n)) return;
         ctrlCommon(n);
     }
 
@@ -90,12 +44,7 @@ public partial class StgBase
     /// </summary>
     public void setEndCommon(string[] strArrArg)
     {
-        if (hurryPendingText()) return;
-        if (bTyping)
-        {
-            ttTypingText!.fIntervalQ = TypingText.fHurryInterval;
-            return;
-        }
+        if (hurryLastRow()) return;
         if (!TryParseArg(strArrArg, nameof(setEndCommon), out var n)) return;
         var gm = GC_GameManager;
         var talk = gm?.C_TalkObj;

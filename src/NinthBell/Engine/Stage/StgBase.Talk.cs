@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using static NinthBell.Engine.MyDT;
 
 namespace NinthBell.Engine;
@@ -64,18 +65,11 @@ public partial class StgBase
     public void ctrlTalk(int iTalkNo, bool bSound = false, bool bShowTap = false)
     {
         var grid = strStgLoadText;
-        if (grid is null || !grid.chkTalkRow(iTalkNo))
-        {
-            if (grid is null) Services.Log.Error($"ctrlTalk({iTalkNo}): the stage table is not loaded; nothing is shown.");
-            // A tap during typing still hurries the running text; nothing advances into a row that is not there.
-            if (bTyping && bChangeSpeed) ttTypingText!.fIntervalQ = TypingText.fHurryInterval;
-            return;
-        }
+        if (refuseRow(grid, iTalkNo, nameof(ctrlTalk), "stage")) return;
         var gm = GC_GameManager;
         var talk = gm?.C_TalkObj;
 
-        if (gm?.goAdPanel is { ActiveSelf: true } ad) ad.SetActive(false);
-        if (bSearchMode) gm?.goSearchFrame?.SetActive(false);
+        hideSearchForTalk(gm);
         if (goCharaComment is not null)
         {
             if (goCharaComment.GetComponent<Platform.UISprite>() is { } bubble) bubble.Enabled = false;
@@ -84,11 +78,7 @@ public partial class StgBase
         talk?.goParrent?.SetActive(true);
         setMaskTapArea(true);
         if (!bAutoType) setMaskDepth(iMaskDepthTalk);
-
-        var text = grid[iTalkNo, iColText];
-        if (text is not null && text.Contains('@')) grid[iTalkNo, iColText] = text.Replace('@', '\n');
-
-        if (ttTypingText is null) findTypingText();
+        prepareRowText(grid, iTalkNo);
 
         var typing = bTyping;
         var command = grid[iTalkNo, iColCommand];
@@ -118,19 +108,11 @@ public partial class StgBase
         setBGM(grid[iTalkNo, iColBgm]);
         setRowSpeaker(grid, iTalkNo);
         setTalkSave(grid[iTalkNo, iColSave], iTalkNo);
-        setStill(grid[iTalkNo, iColStill]);
-        setBg(grid[iTalkNo, iColBg]);
-        setEffect(grid[iTalkNo, iColEffect]);
+        setRowPictures(grid, iTalkNo);
 
-        var tap = talk?.goTap;
+        bindRowTap(talk?.goTap, command, iTalkNo, nameof(setNextTalk), nameof(setEndTalk));
         switch (command)
         {
-            case "Next":
-                if (tap is not null) MyMethod.setBm(tap, nameof(setNextTalk), EnumBtnTarget.SceneManager, new[] { Num(iTalkNo + 1) }, false);
-                break;
-            case "":
-                if (tap is not null) MyMethod.setBm(tap, nameof(setEndTalk), EnumBtnTarget.SceneManager, new[] { Num(iTalkNo), "0" }, false);
-                break;
             case "StgEnd":
                 setEndStg();
                 break;
@@ -142,6 +124,109 @@ public partial class StgBase
                 StartCoroutine(nameof(scStartGameOver));
                 break;
         }
+    }
+
+    // ----- steps the stage, common and think talks share ---------------------------------------------------------
+
+    /// <summary>
+    /// A row that is outside its table or lacks its text or command is refused (with a log line when the table is not
+    /// loaded at all). A tap during typing still hurries the running text; nothing advances into a row that is not
+    /// there. True when the row is refused.
+    /// </summary>
+    private bool refuseRow([NotNullWhen(false)] ScriptGrid? grid, int iTalkNo, string strCaller, string strTable)
+    {
+        if (grid is not null && grid.chkTalkRow(iTalkNo)) return false;
+        if (grid is null) Services.Log.Error($"{strCaller}({iTalkNo}): the {strTable} table is not loaded; nothing is shown.");
+        if (bTyping && bChangeSpeed) ttTypingText!.fIntervalQ = TypingText.fHurryInterval;
+        return true;
+    }
+
+    /// <summary>The talk window comes up over the screen: the ad panel goes, and in search mode the search frame.</summary>
+    private void hideSearchForTalk(GameManager? gm)
+    {
+        if (gm?.goAdPanel is { ActiveSelf: true } ad) ad.SetActive(false);
+        if (bSearchMode) gm?.goSearchFrame?.SetActive(false);
+    }
+
+    /// <summary>A row's "@" marks become line breaks, and the typewriter is found if it is not yet.</summary>
+    private void prepareRowText(ScriptGrid grid, int iTalkNo)
+    {
+        var text = grid[iTalkNo, iColText];
+        if (text is not null && text.Contains('@')) grid[iTalkNo, iColText] = text.Replace('@', '\n');
+        if (ttTypingText is null) findTypingText();
+    }
+
+    /// <summary>
+    /// The opening of a common or think row: the talk window comes up over search mode, the person on screen when the
+    /// first such talk began is remembered (to be brought back when search mode is left), the row's text is readied
+    /// and the input mask takes the talk's depth.
+    /// </summary>
+    private TalkObj? openSearchTalkRow(ScriptGrid grid, int iTalkNo)
+    {
+        var gm = GC_GameManager;
+        var talk = gm?.C_TalkObj;
+        hideSearchForTalk(gm);
+        if (liveChara is { } person && !bBornChara)
+            strBornCharaName = person.Name.EndsWith(strCloneSuffix, StringComparison.Ordinal) ? person.Name[..^strCloneSuffix.Length] : person.Name;
+        bBornChara = true;
+        talk?.goParrent?.SetActive(true);
+        prepareRowText(grid, iTalkNo);
+        setMaskTapArea(true);
+        setMaskDepth(iMaskDepthTalk);
+        return talk;
+    }
+
+    /// <summary>A row's still, background and effect (columns 11, 12, 7).</summary>
+    private void setRowPictures(ScriptGrid grid, int iTalkNo)
+    {
+        setStill(grid[iTalkNo, iColStill]);
+        setBg(grid[iTalkNo, iColBg]);
+        setEffect(grid[iTalkNo, iColEffect]);
+    }
+
+    /// <summary>
+    /// Binds the talk window's tap for a row's command: "Next" to <paramref name="strNext"/> with the next row's
+    /// number, the empty command (the talk's last row) to <paramref name="strEnd"/> with this row's number.
+    /// </summary>
+    private static void bindRowTap(Platform.GameObject? tap, string? strCommand, int iTalkNo, string strNext, string strEnd)
+    {
+        if (tap is null) return;
+        switch (strCommand)
+        {
+            case "Next":
+                MyMethod.setBm(tap, strNext, EnumBtnTarget.SceneManager, new[] { Num(iTalkNo + 1) }, false);
+                break;
+            case "":
+                MyMethod.setBm(tap, strEnd, EnumBtnTarget.SceneManager, new[] { Num(iTalkNo), "0" }, false);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// The start of a tap on a "Next" row: a row still waiting or typing is hurried; otherwise, unless a zoomed item
+    /// is open, the button sounds and the chapter's hook hears of the row to come. True when the row should be shown.
+    /// </summary>
+    private bool takeNextTap(string[] strArrArg, string strCaller, Action<int> nextOption, out int n)
+    {
+        n = 0;
+        if (hurryPendingText()) return false;
+        if (!TryParseArg(strArrArg, strCaller, out n)) return false;
+        if (!bTyping)
+        {
+            if (bZmItemSelect) return false;
+            setSe("button");
+            nextOption(n);
+        }
+        return !bZmItemSelect;
+    }
+
+    /// <summary>The start of a tap on a talk's last row: while a row waits or types, the tap only hurries it. True when it did.</summary>
+    private bool hurryLastRow()
+    {
+        if (hurryPendingText()) return true;
+        if (!bTyping) return false;
+        ttTypingText!.fIntervalQ = TypingText.fHurryInterval;
+        return true;
     }
 
     /// <summary>The speaker of a row with its figure's face, hand and pose (columns 1, 10, 2, 4, 3).</summary>
@@ -217,15 +302,7 @@ public partial class StgBase
     /// <summary>The tap on a "Next" row: shows the talk number in the first argument (the game over instead, when the power is out).</summary>
     public void setNextTalk(string[] strArrArg)
     {
-        if (hurryPendingText()) return;
-        if (!TryParseArg(strArrArg, nameof(setNextTalk), out var n)) return;
-        if (!bTyping)
-        {
-            if (bZmItemSelect) return;
-            setSe("button");
-            setNextTalkOption(n);
-        }
-        if (bZmItemSelect) return;
+        if (!takeNextTap(strArrArg, nameof(setNextTalk), setNextTalkOption, out var n)) return;
         if (!bDead || bGameOverTextStart || bTyping) ctrlTalk(n, false, false);
         else setGameOver("2");
     }
@@ -233,12 +310,7 @@ public partial class StgBase
     /// <summary>The tap on the last row of a talk: hurries while typing; otherwise ends the talk and hands over to the chapter.</summary>
     public void setEndTalk(string[] strArrArg)
     {
-        if (hurryPendingText()) return;
-        if (bTyping)
-        {
-            ttTypingText!.fIntervalQ = TypingText.fHurryInterval;
-            return;
-        }
+        if (hurryLastRow()) return;
         var gm = GC_GameManager;
         gm?.TyperManager?.SetActive(false);
         gm?.goAdPanel?.SetActive(true);

@@ -153,27 +153,8 @@ public partial class StgBase
     public void ctrlThink(int iTalkNo)
     {
         var grid = strThinkLoadText;
-        if (grid is null || !grid.chkTalkRow(iTalkNo))
-        {
-            if (grid is null) Services.Log.Error($"ctrlThink({iTalkNo}): the think table is not loaded; nothing is shown.");
-            if (bTyping && bChangeSpeed) ttTypingText!.fIntervalQ = TypingText.fHurryInterval;
-            return;
-        }
-        var gm = GC_GameManager;
-        var talk = gm?.C_TalkObj;
-
-        if (gm?.goAdPanel is { ActiveSelf: true } ad) ad.SetActive(false);
-        if (bSearchMode) gm?.goSearchFrame?.SetActive(false);
-        if (liveChara is { } person && !bBornChara)
-            strBornCharaName = person.Name.EndsWith(strCloneSuffix, StringComparison.Ordinal) ? person.Name[..^strCloneSuffix.Length] : person.Name;
-        bBornChara = true;
-
-        talk?.goParrent?.SetActive(true);
-        var text = grid[iTalkNo, iColText];
-        if (text is not null && text.Contains('@')) grid[iTalkNo, iColText] = text.Replace('@', '\n');
-        if (ttTypingText is null) findTypingText();
-        setMaskTapArea(true);
-        setMaskDepth(iMaskDepthTalk);
+        if (refuseRow(grid, iTalkNo, nameof(ctrlThink), "think")) return;
+        var talk = openSearchTalkRow(grid, iTalkNo);
 
         var typing = bTyping;
         var command = grid[iTalkNo, iColCommand];
@@ -189,21 +170,8 @@ public partial class StgBase
         setSeAudio(grid[iTalkNo, iColSe]);
         setBGM(grid[iTalkNo, iColBgm]);
         setRowSpeaker(grid, iTalkNo);
-        setStill(grid[iTalkNo, iColStill]);
-        setBg(grid[iTalkNo, iColBg]);
-        setEffect(grid[iTalkNo, iColEffect]);
-
-        var tap = talk?.goTap;
-        if (tap is null) return;
-        switch (command)
-        {
-            case "Next":
-                MyMethod.setBm(tap, nameof(setNextThink), EnumBtnTarget.SceneManager, new[] { Num(iTalkNo + 1) }, false);
-                break;
-            case "":
-                MyMethod.setBm(tap, nameof(setEndThink), EnumBtnTarget.SceneManager, new[] { Num(iTalkNo), "0" }, false);
-                break;
-        }
+        setRowPictures(grid, iTalkNo);
+        bindRowTap(talk?.goTap, command, iTalkNo, nameof(setNextThink), nameof(setEndThink));
     }
 
     /// <summary>
@@ -259,12 +227,7 @@ public partial class StgBase
     /// </summary>
     public void setEndThink(string[] strArrArg)
     {
-        if (hurryPendingText()) return;
-        if (bTyping)
-        {
-            ttTypingText!.fIntervalQ = TypingText.fHurryInterval;
-            return;
-        }
+        if (hurryLastRow()) return;
         var gm = GC_GameManager;
         setSe("button");
         gm?.goAdPanel?.SetActive(true);
