@@ -7,35 +7,28 @@ using NinthBell.Tests.Fixtures;
 namespace NinthBell.Tests.Chapters;
 
 /// <summary>Chapter 1 on the headless host with the game's own content, and the taps a player makes in it.</summary>
-public sealed class Chapter1Rig
+public sealed class Chapter1Rig : ChapterRig<Stg1>
 {
-    public const string MoveButton = "Camera/CommandBar/MoveButton";
-    public const string SearchButton = "Camera/CommandBar/SearchButton";
-    public const string FileButton = "Camera/CommandBar/FileButton";
-    public const string ThinkButton = "Camera/SerchMode/ThinkButton";
-    public const string SearchReset = "Camera/SerchMode/SearchReset";
+    // The command paths again, declared on this class itself: the tests that import its members with "using static"
+    // see only what is declared here, not what the shared rig declares.
+    public new const string MoveButton = ChapterRig<Stg1>.MoveButton;
+    public new const string SearchButton = ChapterRig<Stg1>.SearchButton;
+    public new const string FileButton = ChapterRig<Stg1>.FileButton;
+    public new const string ThinkButton = ChapterRig<Stg1>.ThinkButton;
+    public new const string SearchReset = ChapterRig<Stg1>.SearchReset;
+    public new const string Page1 = ChapterRig<Stg1>.Page1;
     public const string CloseZoom = "Camera/BatuButton";
-    public const string Page1 = "Camera/BottomObj/ToMoveStg1(Clone)";
     public const string Question = "Camera/BottomObj/QuestionMenu(Clone)";
 
-    private Chapter1Rig(StageRig rig) => Rig = rig;
-
-    public StageRig Rig { get; }
-    public World World => Rig.World;
-    public ISettingsStore Store => Rig.Store;
-    public Stg1 Stg => World.FindWithTag("SceneManager")!.GetComponent<Stg1>()!;
-    public GameManager Gm => Rig.Gm;
+    private Chapter1Rig(StageRig rig) : base(rig) { }
 
     /// <summary>Chapter 1 entered from the hub; <paramref name="preset"/> fills the store first, as an earlier run would have.</summary>
     public static Chapter1Rig Start(Action<ISettingsStore>? preset = null) =>
-        new(StageRig.Start<Stg1>(preset, HeadlessHost.FindRepositoryContent(), chapter: 1));
+        new(StartChapter(1, preset));
 
     public bool TalkShown => Gm.C_TalkObj.goParrent!.ActiveInHierarchy;
 
     public string TalkText => Rig.FullLabel.Text;
-
-    public float Front => Gm.goPowerGauge!.GetComponent<UISprite>()!.FillAmount;
-    public float Back => Gm.goPowerGaugeHide!.GetComponent<UISprite>()!.FillAmount;
 
     /// <summary>Taps an object through the real input routing and insists that the tap reached it.</summary>
     public void Tap(string path)

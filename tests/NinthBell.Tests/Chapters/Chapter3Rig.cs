@@ -10,64 +10,36 @@ namespace NinthBell.Tests.Chapters;
 /// Chapter 3 on the headless host with the repository's own content, driven by taps the way a player drives it:
 /// the talk window, the command bar, the move menu, the spots in search mode, the talk menu and the think button.
 /// </summary>
-internal sealed class Chapter3Rig
+internal sealed class Chapter3Rig : ChapterRig<Stg3>
 {
-    public const string MoveButton = "Camera/CommandBar/MoveButton";
-    public const string SearchButton = "Camera/CommandBar/SearchButton";
-    public const string FileButton = "Camera/CommandBar/FileButton";
-    public const string ThinkButton = "Camera/SerchMode/ThinkButton";
-    public const string SearchReset = "Camera/SerchMode/SearchReset";
     public const string Batu = "Camera/BatuButton";
-    public const string Page1 = "Camera/BottomObj/ToMoveStg1(Clone)";
 
-    private Chapter3Rig(StageRig rig)
-    {
-        Rig = rig;
-        Stg = rig.World.FindWithTag("SceneManager")!.GetComponent<Stg3>()!;
-    }
+    private Chapter3Rig(StageRig rig) : base(rig) => Stg = rig.World.FindWithTag("SceneManager")!.GetComponent<Stg3>()!;
 
-    public StageRig Rig { get; }
-    public Stg3 Stg { get; }
-    public World World => Rig.World;
-    public HeadlessHost Host => Rig.Host;
-    public ISettingsStore Store => Rig.Store;
-    public GameManager Gm => Rig.Gm;
+    /// <summary>The chapter's controller as the chapter began.</summary>
+    public override Stg3 Stg { get; }
 
     /// <summary>Every row shown so far, as "T" (stage), "C" (common) or "K" (think) and its number, e.g. "T244".</summary>
     public List<string> Shown { get; } = new();
 
     /// <summary>Starts chapter 3; <paramref name="preset"/> leaves the store as an earlier run would have.</summary>
     public static Chapter3Rig Start(Action<ISettingsStore>? preset = null) =>
-        new(StageRig.Start<Stg3>(preset, content: HeadlessHost.FindRepositoryContent(), chapter: 3));
+        new(StartChapter(3, preset));
 
     /// <summary>Steps through the opening fade.</summary>
     public void SettleAfterStart() => Rig.Step((int)((StgBase.fSlowFadeSeconds + 0.5f) * 60));
 
     public bool TalkShown => GameManager.Find(World)?.C_TalkObj.goParrent is { ActiveSelf: true };
     public bool ZoomOpen => World.Find(Batu) is { ActiveSelf: true };
-    private TypingText? Typer => World.Find("TyperManager")?.GetComponent<TypingText>();
-    private bool Typing => Typer is { bAnimeStatus: true } || Typer is { strMessageText.Length: > 0 };
-    private bool TalkTappable => GameManager.Find(World)?.C_TalkObj.goTap is { ActiveInHierarchy: true } tap && tap.GetComponent<TapArea>() is { Enabled: true };
 
     /// <summary>The row now in the talk window, read from the window's tap binding ("T30", "C48", "K16"), or none.</summary>
-    public string? CurrentRow
+    public string? CurrentRow => BoundRow(table => table switch
     {
-        get
-        {
-            if (Gm.C_TalkObj.goTap?.GetComponent<BtnMng>() is not { } bm || bm.strArrArg is not { Length: > 0 } args) return null;
-            if (!int.TryParse(args[0], out var n)) return null;
-            return bm.strFuncName switch
-            {
-                "setNextTalk" => "T" + (n - 1),
-                "setEndTalk" => "T" + n,
-                "setNextCommon" => "C" + (n - 1),
-                "setEndCommon" => "C" + n,
-                "setNextThink" => "K" + (n - 1),
-                "setEndThink" => "K" + n,
-                _ => null,
-            };
-        }
-    }
+        "Talk" => "T",
+        "Common" => "C",
+        "Think" => "K",
+        _ => null,
+    });
 
     /// <summary>Runs until a talk is on screen and can be tapped (false when none came within the time).</summary>
     public bool WaitForTalk(double seconds = 15) => Rig.RunUntil(() => TalkShown && TalkTappable, seconds);

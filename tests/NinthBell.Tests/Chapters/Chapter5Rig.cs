@@ -7,23 +7,14 @@ using NinthBell.Tests.Fixtures;
 namespace NinthBell.Tests.Chapters;
 
 /// <summary>Chapter 5 on the headless host with the game's own content, driven by taps the way a player plays it.</summary>
-internal sealed class Chapter5Rig
+internal sealed class Chapter5Rig : ChapterRig<Stg5>
 {
-    public const string MoveButton = "Camera/CommandBar/MoveButton";
-    public const string SearchButton = "Camera/CommandBar/SearchButton";
-    public const string FileButton = "Camera/CommandBar/FileButton";
-    public const string Page1 = "Camera/BottomObj/ToMoveStg1(Clone)";
-    public const string Page2 = "Camera/BottomObj/ToMoveStg2(Clone)";
-
-    public StageRig Rig { get; }
-    public Chapter5Rig(StageRig rig) => Rig = rig;
+    public Chapter5Rig(StageRig rig) : base(rig) { }
 
     public static Chapter5Rig Start(Action<ISettingsStore>? preset = null) =>
         new(StageRig.Start<Stg5>(preset, RepositoryContent.Root(), 5));
 
-    public Stg5 Stg => Rig.World.FindWithTag("SceneManager")!.GetComponent<Stg5>()!;
     private Stg5? StgOrNone => Rig.World.FindWithTag("SceneManager")?.GetComponent<Stg5>();
-    public World World => Rig.World;
     public bool WindowUp => StgOrNone is not null && Rig.Talk.goParrent!.ActiveInHierarchy;
     public bool Typed => World.Find("TyperManager")?.GetComponent<TypingText>() is { } t && t.strMessageText.Length == 0 && !t.bAnimeStatus;
     public string Text => StgOrNone is null ? "" : Rig.FullLabel.Text;

@@ -7,25 +7,15 @@ using NinthBell.Tests.Fixtures;
 namespace NinthBell.Tests.Chapters;
 
 /// <summary>Chapter 6 on the headless host with the game's own content, played by taps.</summary>
-internal sealed class Chapter6Rig
+internal sealed class Chapter6Rig : ChapterRig<Stg6>
 {
-    public const string MoveButton = "Camera/CommandBar/MoveButton";
-    public const string SearchButton = "Camera/CommandBar/SearchButton";
-    public const string Page1 = "Camera/BottomObj/ToMoveStg1(Clone)";
-    public const string Page2 = "Camera/BottomObj/ToMoveStg2(Clone)";
-
-    public StageRig Rig { get; }
-    public Stg6 Stg => Rig.World.FindWithTag("SceneManager")!.GetComponent<Stg6>()!;
-
     /// <summary>The chapter is being left (cleared or over): there is nothing more to read.</summary>
     public bool Leaving => Rig.World.FindWithTag("SceneManager")?.GetComponent<Stg6>() is not { bStageExit: false };
-    public GameManager Gm => Rig.Gm;
-    public HeadlessHost Host => Rig.Host;
 
-    private Chapter6Rig(StageRig rig) => Rig = rig;
+    private Chapter6Rig(StageRig rig) : base(rig) { }
 
     public static Chapter6Rig Start(Action<ISettingsStore>? preset = null) =>
-        new(StageRig.Start<Stg6>(preset, HeadlessHost.FindRepositoryContent(), 6));
+        new(StartChapter(6, preset));
 
     public int? ShownRow => Rig.TapBinding.strArrArg is { Length: > 0 } a && int.TryParse(a[0], out var n) ? n : null;
 
@@ -123,8 +113,6 @@ internal sealed class Chapter6Rig
         return Rig.World.Find(evidence + "icon(Clone)") ?? throw new InvalidOperationException(evidence + " has no icon in the file");
     }
 
-    public float Front => Gm.goPowerGauge!.GetComponent<UISprite>()!.FillAmount;
-    public float Back => Gm.goPowerGaugeHide!.GetComponent<UISprite>()!.FillAmount;
     public string? Chalk => Rig.World.Find("Bg01(Clone)/kyousitu_moji")?.GetComponent<UISprite>()?.SpriteName;
     public bool ButtonsUsable => Gm.goParrent?.GetComponent<TapArea>()?.Enabled ?? false;
 

@@ -7,23 +7,12 @@ using NinthBell.Tests.Fixtures;
 namespace NinthBell.Tests.Chapters;
 
 /// <summary>Chapter 8 on the headless host with the game's own content, and the taps a player makes in it.</summary>
-internal sealed class Chapter8Rig
+internal sealed class Chapter8Rig : ChapterRig<Stg8>
 {
-    public const string MoveButton = "Camera/CommandBar/MoveButton";
-    public const string SearchButton = "Camera/CommandBar/SearchButton";
-    public const string ThinkButton = "Camera/SerchMode/ThinkButton";
-    public const string Page1 = "Camera/BottomObj/ToMoveStg1(Clone)";
-    public const string Page2 = "Camera/BottomObj/ToMoveStg2(Clone)";
-
-    private Chapter8Rig(StageRig rig) => Rig = rig;
-
-    public StageRig Rig { get; }
-    public World World => Rig.World;
-    public Stg8 Stg => World.FindWithTag("SceneManager")!.GetComponent<Stg8>()!;
-    public GameManager Gm => Rig.Gm;
+    private Chapter8Rig(StageRig rig) : base(rig) { }
 
     public static Chapter8Rig Start(Action<ISettingsStore>? preset = null) =>
-        new(StageRig.Start<Stg8>(preset, HeadlessHost.FindRepositoryContent(), chapter: 8));
+        new(StartChapter(8, preset));
 
     /// <summary>The function and arguments the talk window's tap is bound to now.</summary>
     public (string Func, string[] Args) Binding

@@ -7,21 +7,9 @@ using NinthBell.Tests.Fixtures;
 namespace NinthBell.Tests.Chapters;
 
 /// <summary>Chapter 9 on the headless host with the game's own content, read by taps on the talk window.</summary>
-internal sealed class Chapter9Rig
+internal sealed class Chapter9Rig : ChapterRig<Stg9>
 {
-    public const string MoveButton = "Camera/CommandBar/MoveButton";
-    public const string SearchButton = "Camera/CommandBar/SearchButton";
-    public const string Page1 = "Camera/BottomObj/ToMoveStg1(Clone)";
-    public const string Page2 = "Camera/BottomObj/ToMoveStg2(Clone)";
-
-    private Chapter9Rig(StageRig rig) => Rig = rig;
-
-    public StageRig Rig { get; }
-    public World World => Rig.World;
-    public HeadlessHost Host => Rig.Host;
-    public ISettingsStore Store => Rig.Store;
-    public GameManager Gm => Rig.Gm;
-    public Stg9 Stg => World.FindWithTag("SceneManager")!.GetComponent<Stg9>()!;
+    private Chapter9Rig(StageRig rig) : base(rig) { }
 
     /// <summary>Every row read so far: "T" + a talk row, "N" + a narration row.</summary>
     public List<string> Shown { get; } = new();
@@ -30,12 +18,9 @@ internal sealed class Chapter9Rig
     public Dictionary<int, Color> NarrationColours { get; } = new();
 
     public static Chapter9Rig Start(Action<ISettingsStore>? preset = null) =>
-        new(StageRig.Start<Stg9>(preset, HeadlessHost.FindRepositoryContent(), 9));
+        new(StartChapter(9, preset));
 
     public bool TalkShown => GameManager.Find(World)?.C_TalkObj.goParrent is { ActiveSelf: true };
-    private TypingText? Typer => World.Find("TyperManager")?.GetComponent<TypingText>();
-    private bool Typing => Typer is { bAnimeStatus: true } || Typer is { strMessageText.Length: > 0 };
-    private bool TalkTappable => GameManager.Find(World)?.C_TalkObj.goTap is { ActiveInHierarchy: true } tap && tap.GetComponent<TapArea>() is { Enabled: true };
     /// <summary>The screen-wide blocker of a scene being left is up.</summary>
     private bool Blocked => GameManager.Find(World)?.goAllNotActive is { ActiveSelf: true };
 
@@ -43,24 +28,13 @@ internal sealed class Chapter9Rig
     public UILabel FullLabel => Gm.C_TalkObj.uilFullLabel!;
 
     /// <summary>The row now in the talk window, read from the window's tap binding.</summary>
-    public string? CurrentRow
+    public string? CurrentRow => BoundRow(table => table switch
     {
-        get
-        {
-            if (GameManager.Find(World)?.C_TalkObj.goTap?.GetComponent<BtnMng>() is not { } bm || bm.strArrArg is not { Length: > 0 } args) return null;
-            if (!int.TryParse(args[0], out var n)) return null;
-            return bm.strFuncName switch
-            {
-                "setNextTalk" => "T" + (n - 1),
-                "setEndTalk" => "T" + n,
-                "setNextTalkOpTaist" => "N" + (n - 1),
-                "setEndTalkOpTaist" => "N" + n,
-                "setNextCommon" => "C" + (n - 1),
-                "setEndCommon" => "C" + n,
-                _ => null,
-            };
-        }
-    }
+        "Talk" => "T",
+        "TalkOpTaist" => "N",
+        "Common" => "C",
+        _ => null,
+    });
 
     public bool WaitForTalk(double seconds = 15) => Rig.RunUntil(() => TalkShown && TalkTappable && CurrentRow is not null, seconds);
 
