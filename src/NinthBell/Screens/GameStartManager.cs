@@ -79,21 +79,25 @@ public sealed class GameStartManager : Component
     /// <summary>The screen's tap: on to the opening or the chapter.</summary>
     public void moveNextGame()
     {
-        if (bLeaving) return;
-        bLeaving = true;
-        goAllNotActive?.SetActive(true);
-        AudioManager.instance?.Play("start");
+        if (!beginLeaving("start")) return;
         StartCoroutine(nameof(scMoveNextGame));
     }
 
     /// <summary>The back button: to the title, the store left as it is.</summary>
     public void moveTitleScene()
     {
-        if (bLeaving) return;
+        if (!beginLeaving("cancel")) return;
+        StartCoroutine(nameof(scMoveTitleScene));
+    }
+
+    /// <summary>The first tap that leaves blocks the screen and sounds; any tap after it does nothing.</summary>
+    private bool beginLeaving(string strSound)
+    {
+        if (bLeaving) return false;
         bLeaving = true;
         goAllNotActive?.SetActive(true);
-        AudioManager.instance?.Play("cancel");
-        StartCoroutine(nameof(scMoveTitleScene));
+        AudioManager.instance?.Play(strSound);
+        return true;
     }
 
     public IEnumerator scMoveNextGame()
