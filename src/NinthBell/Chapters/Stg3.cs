@@ -254,18 +254,8 @@ public partial class Stg3 : StgBase
         setFadeIn();
         startFadeIn();
         yield return new WaitForSeconds(fTime);
-        setObjBg(iNowBg);
-        MyMethod.setDestroyTag(strNowPlacePanel);
-        World.Destroy(goSceneFadeIn);
-        goSceneFadeIn = null;
-        setFadeOut();
-        startFadeOut();
-        StartCoroutine(nameof(scFadeOut), 1f);
-        if (bDead && !bGameOverTextStart && !bAdOrvoVideo)
-        {
-            setGameOver("2");
-            yield break;
-        }
+        showMovedPlace();
+        if (chkMoveGameOver()) yield break;
         if (!bPlace3Talk && !bStartEvent1) setButtonColorDefult();
         if (iNowBg == iPlaceClassroom && !bFirstShowPlace1)
         {
@@ -283,16 +273,7 @@ public partial class Stg3 : StgBase
             bFirstShowPlace4 = true;
             StartCoroutine(nameof(scPlace4Talk), fFirstVisitWait);
         }
-        if (GC_GameManager?.goAdPanel is { } ad)
-        {
-            if (ad.GetComponent<TweenAlpha>() is { } tw)
-            {
-                tw.ResetToBeginning();
-                tw.Enabled = true;
-            }
-            if (ad.GetComponent<TapArea>() is { } tap) tap.Enabled = true;
-            ad.SetActive(true);
-        }
+        showAdPanelReset();
     }
 
     public override IEnumerator scPlace1Talk(float fTime) => scFirstVisitTalk(iPlaceClassroom, iTalkClassroomFirst, fTime);

@@ -317,29 +317,10 @@ public partial class Stg5 : StgBase
         setFadeIn();
         startFadeIn();
         yield return new WaitForSeconds(fTime);
-        setObjBg(iNowBg);
-        MyMethod.setDestroyTag(strNowPlacePanel);
-        World.Destroy(goSceneFadeIn);
-        goSceneFadeIn = null;
-        setFadeOut();
-        startFadeOut();
-        StartCoroutine(nameof(scFadeOut), 1f);
-        if (bDead && !bGameOverTextStart && !bAdOrvoVideo)
-        {
-            setGameOver("2");
-            yield break;
-        }
+        showMovedPlace();
+        if (chkMoveGameOver()) yield break;
         setButtonColorDefult();
-        if (GC_GameManager?.goAdPanel is { } ad)
-        {
-            if (ad.GetComponent<TweenAlpha>() is { } tw)
-            {
-                tw.ResetToBeginning();
-                tw.Enabled = true;
-            }
-            if (ad.GetComponent<TapArea>() is { } tap) tap.Enabled = true;
-            ad.SetActive(true);
-        }
+        showAdPanelReset();
         startFirstVisit();
         setPlace5Event();
         bThinkCheckStatus = false;
@@ -420,11 +401,7 @@ public partial class Stg5 : StgBase
         setFadeOut();
         startFadeOut();
         StartCoroutine(nameof(scFadeOut), 1f);
-        if (bDead && !bGameOverTextStart)
-        {
-            setGameOver("2");
-            yield break;
-        }
+        if (chkMoveGameOver(bWaitForAdVideo: false)) yield break;
         if (iNowBg == 5) setPlace5Event();
         else if (!startFirstVisit()) setButtonColorDefult();
     }

@@ -272,24 +272,14 @@ public partial class Stg8 : StgBase
         yield return new WaitForSeconds(fTime);
         World.Destroy(goBgTaikukan);
         goBgTaikukan = null;
-        setObjBg(iNowBg);
-        MyMethod.setDestroyTag(strNowPlacePanel);
-        World.Destroy(goSceneFadeIn);
-        goSceneFadeIn = null;
-        setFadeOut();
-        startFadeOut();
-        StartCoroutine(nameof(scFadeOut), 1f);
-        if (bDead && !bGameOverTextStart && !bAdOrvoVideo)
-        {
-            setGameOver("2");
-            yield break;
-        }
+        showMovedPlace();
+        if (chkMoveGameOver()) yield break;
 
         var memory = firstVisitTalk(iNowBg);
         if (memory is not { } m)
         {
             setButtonColorDefult();
-            showAdPanelAgain();
+            showAdPanelReset();
             yield break;
         }
         if (iNowBg == 1)
@@ -320,18 +310,6 @@ public partial class Stg8 : StgBase
             5 => new FirstVisit(236, true),
             _ => null,
         };
-    }
-
-    private void showAdPanelAgain()
-    {
-        if (GC_GameManager?.goAdPanel is not { } ad) return;
-        if (ad.GetComponent<TweenAlpha>() is { } tw)
-        {
-            tw.ResetToBeginning();
-            tw.Enabled = true;
-        }
-        if (ad.GetComponent<TapArea>() is { } tap) tap.Enabled = true;
-        ad.SetActive(true);
     }
 
     /// <summary>The sepia masks of a memory, on (their fade restarted) or off.</summary>

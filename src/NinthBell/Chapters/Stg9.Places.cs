@@ -44,18 +44,8 @@ public partial class Stg9
         yield return new WaitForSeconds(fTime);
         World.Destroy(goBgTaikukan);
         goBgTaikukan = null;
-        setObjBg(iNowBg);
-        MyMethod.setDestroyTag(strNowPlacePanel);
-        World.Destroy(goSceneFadeIn);
-        goSceneFadeIn = null;
-        setFadeOut();
-        startFadeOut();
-        StartCoroutine(nameof(scFadeOut), 1f);
-        if (bDead && !bGameOverTextStart)
-        {
-            setGameOver("1");
-            yield break;
-        }
+        showMovedPlace();
+        if (chkMoveGameOver("1", bWaitForAdVideo: false)) yield break;
         setButtonColorDefult();
     }
 

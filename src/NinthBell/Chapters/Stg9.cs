@@ -171,18 +171,6 @@ public partial class Stg9 : StgBase
         if (goGrayScreen is { IsDestroyed: false } gray) setDepth(gray, iGrayScreenTalkDepth);
     }
 
-    private void showAdPanelReset()
-    {
-        if (GC_GameManager?.goAdPanel is not { } ad) return;
-        if (ad.GetComponent<TweenAlpha>() is { } tw)
-        {
-            tw.ResetToBeginning();
-            tw.Enabled = true;
-        }
-        if (ad.GetComponent<TapArea>() is { } tap) tap.Enabled = true;
-        ad.SetActive(true);
-    }
-
     /// <summary>The person shown now goes, with its speech bubble.</summary>
     private void removeChara()
     {

@@ -226,6 +226,20 @@ public partial class StgBase
         setFadeIn();
         startFadeIn();
         yield return new WaitForSeconds(fTime);
+        showMovedPlace();
+        if (chkMoveGameOver()) yield break;
+        setButtonColorDefult();
+        showAdPanelReset();
+        if (iNowBg is >= 1 and <= 7 && !getFirstShowPlaceFlag(iNowBg))
+            StartCoroutine("scPlace" + Num(iNowBg) + "Talk", fFirstVisit);
+    }
+
+    /// <summary>
+    /// The middle of a move, once the screen is black: the background of the place <see cref="iNowBg"/>, the mark of
+    /// the old place gone, and the fade back in.
+    /// </summary>
+    protected void showMovedPlace()
+    {
         setObjBg(iNowBg);
         MyMethod.setDestroyTag(strNowPlacePanel);
         World.Destroy(goSceneFadeIn);
@@ -233,24 +247,31 @@ public partial class StgBase
         setFadeOut();
         startFadeOut();
         StartCoroutine(nameof(scFadeOut), 1f);
-        if (bDead && !bGameOverTextStart && !bAdOrvoVideo)
+    }
+
+    /// <summary>
+    /// After a move: the game over of kind <paramref name="strKind"/> when the player is marked dead and its text has not
+    /// started; true when it began. With <paramref name="bWaitForAdVideo"/>, a rewarded video still playing holds it off
+    /// (the video may give the power back).
+    /// </summary>
+    protected bool chkMoveGameOver(string strKind = "2", bool bWaitForAdVideo = true)
+    {
+        if (!bDead || bGameOverTextStart || (bWaitForAdVideo && bAdOrvoVideo)) return false;
+        setGameOver(strKind);
+        return true;
+    }
+
+    /// <summary>The ad panel back (after a move, or a talk that hid it): shown, its fade-in restarted and its tap area on.</summary>
+    protected void showAdPanelReset()
+    {
+        if (GC_GameManager?.goAdPanel is not { } ad) return;
+        if (ad.GetComponent<TweenAlpha>() is { } tw)
         {
-            setGameOver("2");
-            yield break;
+            tw.ResetToBeginning();
+            tw.Enabled = true;
         }
-        setButtonColorDefult();
-        if (GC_GameManager?.goAdPanel is { } ad)
-        {
-            if (ad.GetComponent<TweenAlpha>() is { } tw)
-            {
-                tw.ResetToBeginning();
-                tw.Enabled = true;
-            }
-            if (ad.GetComponent<TapArea>() is { } tap) tap.Enabled = true;
-            ad.SetActive(true);
-        }
-        if (iNowBg is >= 1 and <= 7 && !getFirstShowPlaceFlag(iNowBg))
-            StartCoroutine("scPlace" + Num(iNowBg) + "Talk", fFirstVisit);
+        if (ad.GetComponent<TapArea>() is { } tap) tap.Enabled = true;
+        ad.SetActive(true);
     }
 
     /// <summary>
