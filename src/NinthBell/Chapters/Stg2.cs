@@ -272,14 +272,7 @@ public class Stg2 : StgBase
         StartCoroutine(nameof(scFadeOut), 1f);
     }
 
-    public override IEnumerator scFadeIn(float fTime)
-    {
-        yield return new WaitForSeconds(fTime);
-        World.Destroy(goSceneFadeIn);
-        goSceneFadeIn = null;
-        World.ReleaseUnusedResources();
-        StartCoroutine(nameof(scFadeOut), 2f);
-    }
+    public override IEnumerator scFadeIn(float fTime) => scFadeInThenOut(fTime);
 
     public override void setEndCommonOption(int talkNum) => setMaskTapArea(false);
 

@@ -354,12 +354,7 @@ public partial class Stg3 : StgBase
 
     public override void setEndTalkOption(string[] strArrArg)
     {
-        setEndTalkGetItem(strArrArg);
-        setEndTalkSpecialProcessing(strArrArg);
-        setEndTalkAfterChara();
-        setEndTalkButtonCtrl(strArrArg);
-        setInitTalk();
-        setInitEndTalk();
+        setEndTalkSteps(strArrArg);
         chkEventStart1();
         chkThinkUpdate();
     }
@@ -441,14 +436,7 @@ public partial class Stg3 : StgBase
         ctrlTalk(iTalkAfterMemory, false, false);
     }
 
-    public override IEnumerator scFadeIn(float fTime)
-    {
-        yield return new WaitForSeconds(fTime);
-        World.Destroy(goSceneFadeIn);
-        goSceneFadeIn = null;
-        World.ReleaseUnusedResources();
-        StartCoroutine(nameof(scFadeOut), 2f);
-    }
+    public override IEnumerator scFadeIn(float fTime) => scFadeInThenOut(fTime);
 
     // ----- the event ----------------------------------------------------------------------------------------------
 

@@ -285,14 +285,7 @@ public class Stg4 : StgBase
 
     public override void resetTalkSave() => resetTalkSaveFromSavePoints(iMaxSavePoint);
 
-    public override IEnumerator scFadeIn(float fTime)
-    {
-        yield return new WaitForSeconds(fTime);
-        World.Destroy(goSceneFadeIn);
-        goSceneFadeIn = null;
-        World.ReleaseUnusedResources();
-        StartCoroutine(nameof(scFadeOut), 2f);
-    }
+    public override IEnumerator scFadeIn(float fTime) => scFadeInThenOut(fTime);
 
     public override void setEndTalkOption(string[] strArrArg)
     {

@@ -59,12 +59,7 @@ public partial class Stg8
     public override void setEndTalkOption(string[] strArrArg)
     {
         setGrayScreenOverTalk();
-        setEndTalkGetItem(strArrArg);
-        setEndTalkSpecialProcessing(strArrArg);
-        setEndTalkAfterChara();
-        setEndTalkButtonCtrl(strArrArg);
-        setInitTalk();
-        setInitEndTalk();
+        setEndTalkSteps(strArrArg);
         chkEventStart1();
         chkEventStart2();
     }
@@ -230,14 +225,7 @@ public partial class Stg8
         StartCoroutine(nameof(scFadeOut), fDuration);
     }
 
-    public override IEnumerator scFadeIn(float fTime)
-    {
-        yield return new WaitForSeconds(fTime);
-        World.Destroy(goSceneFadeIn);
-        goSceneFadeIn = null;
-        World.ReleaseUnusedResources();
-        StartCoroutine(nameof(scFadeOut), 2f);
-    }
+    public override IEnumerator scFadeIn(float fTime) => scFadeInThenOut(fTime);
 
     private void removeShownChara()
     {
@@ -411,32 +399,8 @@ public partial class Stg8
     /// </summary>
     public void ctrlTalkOpTeist(int iTalkNo)
     {
-        var grid = strStgLoadText;
-        if (grid is null || !grid.chkTalkRow(iTalkNo))
-        {
-            Services.Log.Error($"ctrlTalkOpTeist({iTalkNo}): the narration row is not in the stage table.");
-            return;
-        }
-        if (ttTypingText is null) findTypingText();
-        var text = grid[iTalkNo, iColText];
-        if (text is not null && text.Contains('@')) grid[iTalkNo, iColText] = text.Replace('@', '\n');
-        setTypeingText(iTalkNo, grid);
-        setFontColor(iTalkNo, grid);
-        setBGM(grid[iTalkNo, iColBgm]);
-        if (bTyping) return;
-        var tap = GC_GameManager?.C_TalkObj.goTap;
-        switch (grid[iTalkNo, iColCommand])
-        {
-            case "Next":
-                if (tap is not null) MyMethod.setBm(tap, nameof(setNextTalkOpTaist), EnumBtnTarget.SceneManager, new[] { Num(iTalkNo + 1) }, false);
-                break;
-            case "":
-                if (tap is not null) MyMethod.setBm(tap, nameof(setEndTalkOpTaist), EnumBtnTarget.SceneManager, new[] { Num(iTalkNo), "0" }, false);
-                break;
-            case "StgEnd":
-                setEndStg();
-                break;
-        }
+        var grid = typeNarrationRow(iTalkNo, $"ctrlTalkOpTeist({iTalkNo}): the narration row is not in the stage table.");
+        if (grid is not null) bindNarrationTap(iTalkNo, grid);
     }
 
     /// <summary>A tap in the narration: nothing while the line is still typing, else the next line.</summary>

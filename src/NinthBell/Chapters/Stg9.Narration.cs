@@ -74,37 +74,14 @@ public partial class Stg9
     /// </summary>
     public void ctrlTalkOpTeist(int n)
     {
-        var grid = strStgLoadText;
-        if (grid is null || !grid.chkTalkRow(n))
-        {
-            Services.Log.Error($"Chapter 9: narration row {n} is not in the stage table; the narration stops here.");
-            return;
-        }
-        var text = grid[n, iColText];
-        if (text is not null && text.Contains('@')) grid[n, iColText] = text.Replace('@', '\n');
-        if (ttTypingText is null) findTypingText();
-        setTypeingText(n, grid);
-        setFontColor(n, grid);
-        setBGM(grid[n, iColBgm]);
+        var grid = typeNarrationRow(n, $"Chapter 9: narration row {n} is not in the stage table; the narration stops here.");
+        if (grid is null) return;
         setSeAudio(grid[n, iColSe]);
         setStill(grid[n, iColStill]);
         setDepth(goStill, iNarrationEffectDepth);
         setEffect(grid[n, iColEffect]);
         if (goFlashScreen is { IsDestroyed: false } flash) setDepth(flash, iNarrationEffectDepth);
-        if (bTyping) return;
-        var tap = GC_GameManager?.C_TalkObj.goTap;
-        switch (grid[n, iColCommand])
-        {
-            case "Next":
-                if (tap is not null) MyMethod.setBm(tap, nameof(setNextTalkOpTaist), EnumBtnTarget.SceneManager, new[] { Num(n + 1) }, false);
-                break;
-            case "":
-                if (tap is not null) MyMethod.setBm(tap, nameof(setEndTalkOpTaist), EnumBtnTarget.SceneManager, new[] { Num(n), "0" }, false);
-                break;
-            case "StgEnd":
-                setEndStg();
-                break;
-        }
+        bindNarrationTap(n, grid);
     }
 
     /// <summary>A narration text is still being typed (or waits for its first letter): taps on it are ignored.</summary>
