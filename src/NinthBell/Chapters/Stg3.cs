@@ -161,19 +161,8 @@ public partial class Stg3 : StgBase
     }
 
     /// <summary>The file a fresh start begins with: items 1 to 6, Wren, Mr. Thale, the child, Clem, Hugo, Ivo and the Judge.</summary>
-    private void setAddFile()
-    {
-        for (var n = 1; n <= 6; n++) addToFile(listItem, "Item", n);
-        foreach (var n in new[] { 1, 13, 3, 5, 6, 10, 11 }) addToFile(listChara, "Chara", n);
-    }
-
-    private void addToFile(List<string> list, string prefix, int n)
-    {
-        var name = prefix + Num(n);
-        if (!list.Contains(name)) list.Add(name);
-        if (prefix == "Item") PP?.setPPHaveItem(Num(n), n);
-        else PP?.setPPHaveChara(Num(n), n);
-    }
+    private void setAddFile() =>
+        fileStartEvidence(Enumerable.Range(1, 6), new[] { 1, 13, 3, 5, 6, 10, 11 });
 
     /// <summary>A fresh start: seven seconds of the gym, then talk 1.</summary>
     public IEnumerator scTalkStart(float fTime)

@@ -115,21 +115,8 @@ public class Stg4 : StgBase
     }
 
     /// <summary>The file the trial starts with: every item so far and the persons of the Court, each also saved.</summary>
-    public void setAddFile()
-    {
-        foreach (var item in StartItems)
-        {
-            if (!listItem.Contains(item)) listItem.Add(item);
-            var n = int.Parse(item["Item".Length..], System.Globalization.CultureInfo.InvariantCulture);
-            PP?.setPPHaveItem(Num(n), n);
-        }
-        foreach (var chara in StartCharas)
-        {
-            if (!listChara.Contains(chara)) listChara.Add(chara);
-            var n = int.Parse(chara["Chara".Length..], System.Globalization.CultureInfo.InvariantCulture);
-            PP?.setPPHaveChara(Num(n), n);
-        }
-    }
+    public void setAddFile() =>
+        fileStartEvidence(StartItems.Select(evidenceNum), StartCharas.Select(evidenceNum));
 
     /// <summary>A fresh start: the Court opens seven seconds after the slow fade begins.</summary>
     public IEnumerator scTalkStart(float fTime)

@@ -161,19 +161,8 @@ public partial class Stg5 : StgBase
     }
 
     /// <summary>The file at a fresh start: items 1-10 and the persons Wren already knows, all saved.</summary>
-    public void setAddFile()
-    {
-        for (var n = 1; n <= 10; n++)
-        {
-            listItem.Add("Item" + Num(n));
-            PP?.setPPHaveItem(Num(n), n);
-        }
-        foreach (var n in new[] { 1, 3, 5, 6, 10, 11, 12, 13 })
-        {
-            listChara.Add("Chara" + Num(n));
-            PP?.setPPHaveChara(Num(n), n);
-        }
-    }
+    public void setAddFile() =>
+        fileStartEvidence(Enumerable.Range(1, 10), new[] { 1, 3, 5, 6, 10, 11, 12, 13 });
 
     public IEnumerator scTalkStart(float fTime)
     {

@@ -137,21 +137,7 @@ public partial class Stg8 : StgBase
     public bool isTalked(int k, string chara) => setTalked.Contains(getTalkedKey(k, chara));
 
     /// <summary>A fresh start files every item and the persons of the night, and saves them.</summary>
-    public void setAddFile()
-    {
-        for (var n = 1; n <= 19; n++)
-        {
-            var name = "Item" + Num(n);
-            if (!listItem.Contains(name)) listItem.Add(name);
-            PP?.setPPHaveItem(Num(n), n);
-        }
-        foreach (var n in StartPersons)
-        {
-            var name = "Chara" + Num(n);
-            if (!listChara.Contains(name)) listChara.Add(name);
-            PP?.setPPHaveChara(Num(n), n);
-        }
-    }
+    public void setAddFile() => fileStartEvidence(Enumerable.Range(1, 19), StartPersons);
 
     /// <summary>Seven seconds of dark, then the first line.</summary>
     public IEnumerator scTalkStart(float fTime)
