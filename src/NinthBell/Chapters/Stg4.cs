@@ -204,16 +204,7 @@ public class Stg4 : StgBase
 
     public override void ctrlGetChara(string strChara) => getCharaCommon(strChara);
 
-    public override void destroyViewItem(string strItemNam)
-    {
-        var slot = strItemNam switch
-        {
-            "Item1" => goItemOne, "Item2" => goItemTwo, "Item3" => goItemThree, "Item4" => goItemFour, "Item5" => goItemFive,
-            _ => null,
-        };
-        World.Destroy(slot);
-        World.ReleaseUnusedResources();
-    }
+    public override void destroyViewItem(string strItemNam) => destroyViewItemCommon(strItemNam);
 
     public override void destroyZmItem() => destroyZmItemCommon();
 

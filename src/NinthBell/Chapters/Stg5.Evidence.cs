@@ -146,15 +146,7 @@ public partial class Stg5
 
     public override void ctrlGetChara(string strChara) => getCharaCommon(strChara);
 
-    public override void destroyViewItem(string strItemNam)
-    {
-        var go = strItemNam switch
-        {
-            "Item1" => goItemOne, "Item2" => goItemTwo, "Item3" => goItemThree, "Item4" => goItemFour, "Item5" => goItemFive, _ => null,
-        };
-        World.Destroy(go);
-        World.ReleaseUnusedResources();
-    }
+    public override void destroyViewItem(string strItemNam) => destroyViewItemCommon(strItemNam);
 
     // ----- presenting ---------------------------------------------------------------------------------------------
 

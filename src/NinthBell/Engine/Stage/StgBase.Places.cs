@@ -318,6 +318,23 @@ public partial class StgBase
         setPlace();
     }
 
+    /// <summary>
+    /// The usual <see cref="destroyViewItem"/>: the object of an item lying in the place (the slots "Item1" … "Item5")
+    /// goes once the item is taken, and unused resources are released.
+    /// </summary>
+    protected void destroyViewItemCommon(string strItemName)
+    {
+        switch (strItemName)
+        {
+            case "Item1": World.Destroy(goItemOne); goItemOne = null; break;
+            case "Item2": World.Destroy(goItemTwo); goItemTwo = null; break;
+            case "Item3": World.Destroy(goItemThree); goItemThree = null; break;
+            case "Item4": World.Destroy(goItemFour); goItemFour = null; break;
+            case "Item5": World.Destroy(goItemFive); goItemFive = null; break;
+        }
+        World.ReleaseUnusedResources();
+    }
+
     // ----- search mode ------------------------------------------------------------------------------------------
 
     /// <summary>The search button: the search overlay and frame, the think controls, and the spots of the place become tappable.</summary>
