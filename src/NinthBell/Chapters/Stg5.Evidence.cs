@@ -72,13 +72,7 @@ public partial class Stg5
             return;
         }
         resetToFileMenuCommon();
-        if (bSearchMode)
-        {
-            GC_GameManager?.goSerchMode?.SetActive(true);
-            GC_GameManager?.goSearchFrame?.SetActive(true);
-            setMaskTapArea(false);
-            setTwoButtonColorGray();
-        }
+        if (bSearchMode) showSearchModeAgain();
         setFileSelectMessage(false);
         setThinkCheckPanel(iNowBg);
     }

@@ -206,10 +206,7 @@ public partial class Stg9
         resetToFileMenuCommon();
         if (bSearchMode)
         {
-            GC_GameManager?.goSerchMode?.SetActive(true);
-            GC_GameManager?.goSearchFrame?.SetActive(true);
-            setMaskTapArea(false);
-            setTwoButtonColorGray();
+            showSearchModeAgain();
             setThinkCheckPanel(iNowBg);
         }
         setFileSelectMessage(false);

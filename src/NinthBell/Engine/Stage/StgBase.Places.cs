@@ -395,6 +395,18 @@ public partial class StgBase
     }
 
     /// <summary>
+    /// Search mode's overlay and frame back over the place after the file or a talk covered them, with the think
+    /// controls greyed; with <paramref name="bFreeScene"/> the input mask also lets taps through to the spots.
+    /// </summary>
+    protected void showSearchModeAgain(bool bFreeScene = true)
+    {
+        GC_GameManager?.goSerchMode?.SetActive(true);
+        GC_GameManager?.goSearchFrame?.SetActive(true);
+        if (bFreeScene) setMaskTapArea(false);
+        setTwoButtonColorGray();
+    }
+
+    /// <summary>
     /// The usual beginning of <see cref="setBgColliderAction"/>: false, and nothing more, outside search mode (the spots
     /// are searched, not stumbled upon); plays "button"; false while an item is selected in the file; otherwise the
     /// search overlay hides and the command buttons dim, and the chapter starts the spot's talk.
