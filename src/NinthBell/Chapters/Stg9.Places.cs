@@ -25,16 +25,7 @@ public partial class Stg9
     }
 
     /// <summary>A move costs nothing: the place's evidence and person go and the new place is dressed.</summary>
-    public override void movePlaceOpt()
-    {
-        setInitItem();
-        MyMethod.setDestroyTag("ItemBg");
-        MyMethod.setDestroyTag("Chara");
-        setCommentShown(false);
-        World.Destroy(goChara);
-        goChara = null;
-        setPlace();
-    }
+    public override void movePlaceOpt() => changePlaceContents();
 
     /// <summary>Arrival at a place: the fade, the new background, and the game over for a player marked dead.</summary>
     public override IEnumerator scMoveStg(float fTime)

@@ -309,6 +309,15 @@ public partial class StgBase
         }
         PP?.setPPPower(back);
         chkPower(back);
+        changePlaceContents();
+    }
+
+    /// <summary>
+    /// The unpaid part of a move: the old place's items and persons go, with the speech bubble, and the chapter places
+    /// those of the new place (<see cref="setPlace()"/>).
+    /// </summary>
+    protected void changePlaceContents()
+    {
         setInitItem();
         MyMethod.setDestroyTag("ItemBg");
         MyMethod.setDestroyTag("Chara");
