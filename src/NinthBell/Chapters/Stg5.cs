@@ -156,8 +156,7 @@ public partial class Stg5 : StgBase
             StartCoroutine(nameof(scTalkStart), 7f);
             setButtonColorGray();
         }
-        var windowShown = GC_GameManager?.C_TalkObj.goParrent is { ActiveSelf: true };
-        setMaskDepth(windowShown || liveChara is null ? iMaskDepthTalk : iMaskDepthScene);
+        setStartMaskDepth();
     }
 
     /// <summary>The file at a fresh start: items 1-10 and the persons Wren already knows, all saved.</summary>

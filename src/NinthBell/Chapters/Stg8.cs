@@ -107,10 +107,8 @@ public partial class Stg8 : StgBase
             chkAdOrvoVideo();
         }
 
-        bAddPlacePanel = true;
-        for (var n = 2; n <= 7; n++) setPlaceButtonFlag(n, true);
-        var talkShown = GC_GameManager?.C_TalkObj.goParrent is { ActiveSelf: true };
-        setMaskDepth(talkShown || liveChara is null ? iMaskDepthTalk : iMaskDepthScene);
+        setAllPlacesOpen();
+        setStartMaskDepth();
 
         if (iFirstStartFlg == 0)
         {

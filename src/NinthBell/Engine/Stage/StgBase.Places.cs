@@ -216,6 +216,23 @@ public partial class StgBase
         if (n == 5) bAddPlacePanel = true;
     }
 
+    /// <summary>Every place of the move menu open, both pages, for this run of the chapter (nothing is saved).</summary>
+    protected void setAllPlacesOpen()
+    {
+        bAddPlacePanel = true;
+        for (var n = 2; n <= 7; n++) setPlaceButtonFlag(n, true);
+    }
+
+    /// <summary>
+    /// The input mask's depth as a chapter starts: over the scene while the talk window is up or nobody stands in the
+    /// place, otherwise under the person standing there so that a tap reaches them.
+    /// </summary>
+    protected void setStartMaskDepth()
+    {
+        var talkShown = GC_GameManager?.C_TalkObj.goParrent is { ActiveSelf: true };
+        setMaskDepth(talkShown || liveChara is null ? iMaskDepthTalk : iMaskDepthScene);
+    }
+
     /// <summary>
     /// The usual <see cref="scMoveStg"/>: the fade to black, the new place, the fade back in; then the game over when
     /// the power has run out, otherwise the command buttons and the ad panel return and the place's first-visit
