@@ -15,10 +15,6 @@ public partial class Stg8
     /// <summary>The fades of the memories.</summary>
     public const float fKaisouFade = 3f;
 
-    /// <summary>The black screen of the narration and the texts above it.</summary>
-    public const int iNarrationBlackDepth = 10000;
-    public const int iNarrationTextDepth = 10001;
-
     /// <summary>Where the narration's text stands in the talk window, and how wide it runs (centred on the screen).</summary>
     public static readonly Vector3 NarrationLabelPosition = new(-264, 20, 0);
     public const float fNarrationWrapWidth = 528f;
@@ -421,12 +417,7 @@ public partial class Stg8
     }
 
     /// <summary>The narration's colours: the Judge's lines in red, everything else in white, always outlined in black.</summary>
-    public override void setFontColor(int iTalkNo, ScriptGrid? strLoadText)
-    {
-        if (GC_GameManager?.C_TalkObj.uilFullLabel is not { } full) return;
-        full.Color = strLoadText?[iTalkNo, iColSpeaker] == "11" ? Color.FromBytes(255, 0, 0, 255) : Color.FromBytes(255, 255, 255, 255);
-        full.OutlineColor = Color.Black;
-    }
+    public override void setFontColor(int iTalkNo, ScriptGrid? strLoadText) => setNarrationFontColor(iTalkNo, strLoadText);
 
     // ----- automatic advance ----------------------------------------------------------------------------------------
 

@@ -9,6 +9,16 @@ namespace NinthBell.Engine;
 /// </summary>
 public partial class StgBase
 {
+    /// <summary>The black screen of the narration and the texts above it.</summary>
+    public const int iNarrationBlackDepth = 10000;
+    public const int iNarrationTextDepth = 10001;
+
+    /// <summary>The speaker key of the narration's red lines.</summary>
+    public const string strRedSpeaker = "11";
+
+    public static readonly Color NarrationRed = Color.FromBytes(255, 0, 0, 255);
+    public static readonly Color NarrationWhite = Color.FromBytes(255, 255, 255, 255);
+
     /// <summary>The chapter's operation that shows the next narration row (its argument).</summary>
     public const string strNextNarrationFunc = "setNextTalkOpTaist";
 
@@ -34,6 +44,17 @@ public partial class StgBase
         setFontColor(n, grid);
         setBGM(grid[n, iColBgm]);
         return grid;
+    }
+
+    /// <summary>
+    /// The narration's colours, as a chapter's <see cref="setFontColor"/>: red for the lines of speaker
+    /// <see cref="strRedSpeaker"/>, white for the others, always outlined in black.
+    /// </summary>
+    protected void setNarrationFontColor(int iTalkNo, ScriptGrid? strLoadText)
+    {
+        if (GC_GameManager?.C_TalkObj.uilFullLabel is not { } label) return;
+        label.Color = strLoadText?[iTalkNo, iColSpeaker] == strRedSpeaker ? NarrationRed : NarrationWhite;
+        label.OutlineColor = Color.Black;
     }
 
     /// <summary>
