@@ -247,16 +247,22 @@ public partial class Stg8
         ctrlTalk(95, false, false);
     }
 
-    public IEnumerator scKaisouKyousituReturn(float fTime)
+    /// <summary>
+    /// The usual end of a memory: the buttons grey, the fade of <paramref name="fFade"/> seconds to black, the sepia
+    /// lifted, the fade back, and talk <paramref name="iNextTalk"/> two seconds later.
+    /// </summary>
+    private IEnumerator scMemoryReturn(float fTime, float fFade, int iNextTalk)
     {
         setButtonColorGray();
-        kaisouFadeIn(2f);
+        kaisouFadeIn(fFade);
         yield return new WaitForSeconds(fTime);
         setSepia(false);
-        kaisouFadeOut(2f);
+        kaisouFadeOut(fFade);
         yield return new WaitForSeconds(2f);
-        ctrlTalk(128, false, false);
+        ctrlTalk(iNextTalk, false, false);
     }
+
+    public IEnumerator scKaisouKyousituReturn(float fTime) => scMemoryReturn(fTime, 2f, 128);
 
     public IEnumerator scKaisouReturn(float fTime)
     {
@@ -277,16 +283,7 @@ public partial class Stg8
         kaisouFadeOut(fKaisouFade);
     }
 
-    public IEnumerator scKaisouSyoukougutiReturn(float fTime)
-    {
-        setButtonColorGray();
-        kaisouFadeIn(fKaisouFade);
-        yield return new WaitForSeconds(fTime);
-        setSepia(false);
-        kaisouFadeOut(fKaisouFade);
-        yield return new WaitForSeconds(2f);
-        ctrlTalk(169, false, false);
-    }
+    public IEnumerator scKaisouSyoukougutiReturn(float fTime) => scMemoryReturn(fTime, fKaisouFade, 169);
 
     /// <summary>The courtyard memory goes dark: a black screen that stays until talk 202 lets it fade.</summary>
     public IEnumerator scKaisouNakaniwa(float fTime)
@@ -328,16 +325,7 @@ public partial class Stg8
         ctrlTalk(212, false, false);
     }
 
-    public IEnumerator scKaisouTaikukanReturn(float fTime)
-    {
-        setButtonColorGray();
-        kaisouFadeIn(fKaisouFade);
-        yield return new WaitForSeconds(fTime);
-        setSepia(false);
-        kaisouFadeOut(fKaisouFade);
-        yield return new WaitForSeconds(2f);
-        ctrlTalk(231, false, false);
-    }
+    public IEnumerator scKaisouTaikukanReturn(float fTime) => scMemoryReturn(fTime, fKaisouFade, 231);
 
     /// <summary>Behind the audio-visual room's door: the room ten years ago.</summary>
     public IEnumerator scToSityoukakusitu(float fTime)
