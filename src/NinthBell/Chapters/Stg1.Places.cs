@@ -70,18 +70,7 @@ public partial class Stg1
         if (!listItem.Contains("Item2")) goItemTwo = setBottomObj("Item/Item2");
     }
 
-    public override void destroyViewItem(string strItemNam)
-    {
-        switch (strItemNam)
-        {
-            case "Item1": World.Destroy(goItemOne); goItemOne = null; break;
-            case "Item2": World.Destroy(goItemTwo); goItemTwo = null; break;
-            case "Item3": World.Destroy(goItemThree); goItemThree = null; break;
-            case "Item4": World.Destroy(goItemFour); goItemFour = null; break;
-            case "Item5": World.Destroy(goItemFive); goItemFive = null; break;
-        }
-        World.ReleaseUnusedResources();
-    }
+    public override void destroyViewItem(string strItemNam) => destroyViewItemCommon(strItemNam);
 
     // ----- search -----------------------------------------------------------------------------------------------
 

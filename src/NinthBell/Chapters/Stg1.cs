@@ -137,14 +137,7 @@ public partial class Stg1 : StgBase
         ctrlTalk(iTalkFirst, true, true);
     }
 
-    public override IEnumerator scFadeIn(float fTime)
-    {
-        yield return new WaitForSeconds(fTime);
-        World.Destroy(goSceneFadeIn);
-        goSceneFadeIn = null;
-        World.ReleaseUnusedResources();
-        StartCoroutine(nameof(scFadeOut), 2f);
-    }
+    public override IEnumerator scFadeIn(float fTime) => scFadeInThenOut(fTime);
 
     // ----- saving and restoring ---------------------------------------------------------------------------------
 

@@ -145,19 +145,7 @@ public class Stg2 : StgBase
     }
 
     /// <summary>The file at the start of the trial: the heroine's two items, Wren, Mr. Thale, the child and Ivo.</summary>
-    public void setAddFile()
-    {
-        foreach (var n in new[] { 1, 2 })
-        {
-            PP?.setPPHaveItem(Num(n), n);
-            if (!listItem.Contains("Item" + Num(n))) listItem.Add("Item" + Num(n));
-        }
-        foreach (var n in new[] { 1, 13, 3, 10 })
-        {
-            PP?.setPPHaveChara(Num(n), n);
-            if (!listChara.Contains("Chara" + Num(n))) listChara.Add("Chara" + Num(n));
-        }
-    }
+    public void setAddFile() => fileStartEvidence(new[] { 1, 2 }, new[] { 1, 13, 3, 10 });
 
     /// <summary>A fresh start: the first talk, after the slow fade from black.</summary>
     public IEnumerator scTalkStart(float fTime)
@@ -272,14 +260,7 @@ public class Stg2 : StgBase
         StartCoroutine(nameof(scFadeOut), 1f);
     }
 
-    public override IEnumerator scFadeIn(float fTime)
-    {
-        yield return new WaitForSeconds(fTime);
-        World.Destroy(goSceneFadeIn);
-        goSceneFadeIn = null;
-        World.ReleaseUnusedResources();
-        StartCoroutine(nameof(scFadeOut), 2f);
-    }
+    public override IEnumerator scFadeIn(float fTime) => scFadeInThenOut(fTime);
 
     public override void setEndCommonOption(int talkNum) => setMaskTapArea(false);
 

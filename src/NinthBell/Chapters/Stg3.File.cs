@@ -292,18 +292,7 @@ public partial class Stg3
     public override void ctrlGetChara(string strChara) => getCharaCommon(strChara);
 
     /// <summary>The scene object of an item received (the item slots one to five) goes from the place.</summary>
-    public override void destroyViewItem(string strItemNam)
-    {
-        switch (strItemNam)
-        {
-            case "Item1": World.Destroy(goItemOne); goItemOne = null; break;
-            case "Item2": World.Destroy(goItemTwo); goItemTwo = null; break;
-            case "Item3": World.Destroy(goItemThree); goItemThree = null; break;
-            case "Item4": World.Destroy(goItemFour); goItemFour = null; break;
-            case "Item5": World.Destroy(goItemFive); goItemFive = null; break;
-        }
-        World.ReleaseUnusedResources();
-    }
+    public override void destroyViewItem(string strItemNam) => destroyViewItemCommon(strItemNam);
 
     /// <summary>
     /// Closing a zoom. A zoom closed while a talk or the event is under way leaves the command buttons dimmed: the

@@ -161,19 +161,8 @@ public partial class Stg3 : StgBase
     }
 
     /// <summary>The file a fresh start begins with: items 1 to 6, Wren, Mr. Thale, the child, Clem, Hugo, Ivo and the Judge.</summary>
-    private void setAddFile()
-    {
-        for (var n = 1; n <= 6; n++) addToFile(listItem, "Item", n);
-        foreach (var n in new[] { 1, 13, 3, 5, 6, 10, 11 }) addToFile(listChara, "Chara", n);
-    }
-
-    private void addToFile(List<string> list, string prefix, int n)
-    {
-        var name = prefix + Num(n);
-        if (!list.Contains(name)) list.Add(name);
-        if (prefix == "Item") PP?.setPPHaveItem(Num(n), n);
-        else PP?.setPPHaveChara(Num(n), n);
-    }
+    private void setAddFile() =>
+        fileStartEvidence(Enumerable.Range(1, 6), new[] { 1, 13, 3, 5, 6, 10, 11 });
 
     /// <summary>A fresh start: seven seconds of the gym, then talk 1.</summary>
     public IEnumerator scTalkStart(float fTime)
@@ -254,18 +243,8 @@ public partial class Stg3 : StgBase
         setFadeIn();
         startFadeIn();
         yield return new WaitForSeconds(fTime);
-        setObjBg(iNowBg);
-        MyMethod.setDestroyTag(strNowPlacePanel);
-        World.Destroy(goSceneFadeIn);
-        goSceneFadeIn = null;
-        setFadeOut();
-        startFadeOut();
-        StartCoroutine(nameof(scFadeOut), 1f);
-        if (bDead && !bGameOverTextStart && !bAdOrvoVideo)
-        {
-            setGameOver("2");
-            yield break;
-        }
+        showMovedPlace();
+        if (chkMoveGameOver()) yield break;
         if (!bPlace3Talk && !bStartEvent1) setButtonColorDefult();
         if (iNowBg == iPlaceClassroom && !bFirstShowPlace1)
         {
@@ -283,16 +262,7 @@ public partial class Stg3 : StgBase
             bFirstShowPlace4 = true;
             StartCoroutine(nameof(scPlace4Talk), fFirstVisitWait);
         }
-        if (GC_GameManager?.goAdPanel is { } ad)
-        {
-            if (ad.GetComponent<TweenAlpha>() is { } tw)
-            {
-                tw.ResetToBeginning();
-                tw.Enabled = true;
-            }
-            if (ad.GetComponent<TapArea>() is { } tap) tap.Enabled = true;
-            ad.SetActive(true);
-        }
+        showAdPanelReset();
     }
 
     public override IEnumerator scPlace1Talk(float fTime) => scFirstVisitTalk(iPlaceClassroom, iTalkClassroomFirst, fTime);
@@ -373,12 +343,7 @@ public partial class Stg3 : StgBase
 
     public override void setEndTalkOption(string[] strArrArg)
     {
-        setEndTalkGetItem(strArrArg);
-        setEndTalkSpecialProcessing(strArrArg);
-        setEndTalkAfterChara();
-        setEndTalkButtonCtrl(strArrArg);
-        setInitTalk();
-        setInitEndTalk();
+        setEndTalkSteps(strArrArg);
         chkEventStart1();
         chkThinkUpdate();
     }
@@ -460,14 +425,7 @@ public partial class Stg3 : StgBase
         ctrlTalk(iTalkAfterMemory, false, false);
     }
 
-    public override IEnumerator scFadeIn(float fTime)
-    {
-        yield return new WaitForSeconds(fTime);
-        World.Destroy(goSceneFadeIn);
-        goSceneFadeIn = null;
-        World.ReleaseUnusedResources();
-        StartCoroutine(nameof(scFadeOut), 2f);
-    }
+    public override IEnumerator scFadeIn(float fTime) => scFadeInThenOut(fTime);
 
     // ----- the event ----------------------------------------------------------------------------------------------
 

@@ -115,21 +115,8 @@ public class Stg4 : StgBase
     }
 
     /// <summary>The file the trial starts with: every item so far and the persons of the Court, each also saved.</summary>
-    public void setAddFile()
-    {
-        foreach (var item in StartItems)
-        {
-            if (!listItem.Contains(item)) listItem.Add(item);
-            var n = int.Parse(item["Item".Length..], System.Globalization.CultureInfo.InvariantCulture);
-            PP?.setPPHaveItem(Num(n), n);
-        }
-        foreach (var chara in StartCharas)
-        {
-            if (!listChara.Contains(chara)) listChara.Add(chara);
-            var n = int.Parse(chara["Chara".Length..], System.Globalization.CultureInfo.InvariantCulture);
-            PP?.setPPHaveChara(Num(n), n);
-        }
-    }
+    public void setAddFile() =>
+        fileStartEvidence(StartItems.Select(evidenceNum), StartCharas.Select(evidenceNum));
 
     /// <summary>A fresh start: the Court opens seven seconds after the slow fade begins.</summary>
     public IEnumerator scTalkStart(float fTime)
@@ -217,16 +204,7 @@ public class Stg4 : StgBase
 
     public override void ctrlGetChara(string strChara) => getCharaCommon(strChara);
 
-    public override void destroyViewItem(string strItemNam)
-    {
-        var slot = strItemNam switch
-        {
-            "Item1" => goItemOne, "Item2" => goItemTwo, "Item3" => goItemThree, "Item4" => goItemFour, "Item5" => goItemFive,
-            _ => null,
-        };
-        World.Destroy(slot);
-        World.ReleaseUnusedResources();
-    }
+    public override void destroyViewItem(string strItemNam) => destroyViewItemCommon(strItemNam);
 
     public override void destroyZmItem() => destroyZmItemCommon();
 
@@ -285,14 +263,7 @@ public class Stg4 : StgBase
 
     public override void resetTalkSave() => resetTalkSaveFromSavePoints(iMaxSavePoint);
 
-    public override IEnumerator scFadeIn(float fTime)
-    {
-        yield return new WaitForSeconds(fTime);
-        World.Destroy(goSceneFadeIn);
-        goSceneFadeIn = null;
-        World.ReleaseUnusedResources();
-        StartCoroutine(nameof(scFadeOut), 2f);
-    }
+    public override IEnumerator scFadeIn(float fTime) => scFadeInThenOut(fTime);
 
     public override void setEndTalkOption(string[] strArrArg)
     {

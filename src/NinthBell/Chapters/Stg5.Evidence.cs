@@ -72,13 +72,7 @@ public partial class Stg5
             return;
         }
         resetToFileMenuCommon();
-        if (bSearchMode)
-        {
-            GC_GameManager?.goSerchMode?.SetActive(true);
-            GC_GameManager?.goSearchFrame?.SetActive(true);
-            setMaskTapArea(false);
-            setTwoButtonColorGray();
-        }
+        if (bSearchMode) showSearchModeAgain();
         setFileSelectMessage(false);
         setThinkCheckPanel(iNowBg);
     }
@@ -146,15 +140,7 @@ public partial class Stg5
 
     public override void ctrlGetChara(string strChara) => getCharaCommon(strChara);
 
-    public override void destroyViewItem(string strItemNam)
-    {
-        var go = strItemNam switch
-        {
-            "Item1" => goItemOne, "Item2" => goItemTwo, "Item3" => goItemThree, "Item4" => goItemFour, "Item5" => goItemFive, _ => null,
-        };
-        World.Destroy(go);
-        World.ReleaseUnusedResources();
-    }
+    public override void destroyViewItem(string strItemNam) => destroyViewItemCommon(strItemNam);
 
     // ----- presenting ---------------------------------------------------------------------------------------------
 

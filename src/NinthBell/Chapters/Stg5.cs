@@ -156,24 +156,12 @@ public partial class Stg5 : StgBase
             StartCoroutine(nameof(scTalkStart), 7f);
             setButtonColorGray();
         }
-        var windowShown = GC_GameManager?.C_TalkObj.goParrent is { ActiveSelf: true };
-        setMaskDepth(windowShown || liveChara is null ? iMaskDepthTalk : iMaskDepthScene);
+        setStartMaskDepth();
     }
 
     /// <summary>The file at a fresh start: items 1-10 and the persons Wren already knows, all saved.</summary>
-    public void setAddFile()
-    {
-        for (var n = 1; n <= 10; n++)
-        {
-            listItem.Add("Item" + Num(n));
-            PP?.setPPHaveItem(Num(n), n);
-        }
-        foreach (var n in new[] { 1, 3, 5, 6, 10, 11, 12, 13 })
-        {
-            listChara.Add("Chara" + Num(n));
-            PP?.setPPHaveChara(Num(n), n);
-        }
-    }
+    public void setAddFile() =>
+        fileStartEvidence(Enumerable.Range(1, 10), new[] { 1, 3, 5, 6, 10, 11, 12, 13 });
 
     public IEnumerator scTalkStart(float fTime)
     {
@@ -317,29 +305,10 @@ public partial class Stg5 : StgBase
         setFadeIn();
         startFadeIn();
         yield return new WaitForSeconds(fTime);
-        setObjBg(iNowBg);
-        MyMethod.setDestroyTag(strNowPlacePanel);
-        World.Destroy(goSceneFadeIn);
-        goSceneFadeIn = null;
-        setFadeOut();
-        startFadeOut();
-        StartCoroutine(nameof(scFadeOut), 1f);
-        if (bDead && !bGameOverTextStart && !bAdOrvoVideo)
-        {
-            setGameOver("2");
-            yield break;
-        }
+        showMovedPlace();
+        if (chkMoveGameOver()) yield break;
         setButtonColorDefult();
-        if (GC_GameManager?.goAdPanel is { } ad)
-        {
-            if (ad.GetComponent<TweenAlpha>() is { } tw)
-            {
-                tw.ResetToBeginning();
-                tw.Enabled = true;
-            }
-            if (ad.GetComponent<TapArea>() is { } tap) tap.Enabled = true;
-            ad.SetActive(true);
-        }
+        showAdPanelReset();
         startFirstVisit();
         setPlace5Event();
         bThinkCheckStatus = false;
@@ -420,11 +389,7 @@ public partial class Stg5 : StgBase
         setFadeOut();
         startFadeOut();
         StartCoroutine(nameof(scFadeOut), 1f);
-        if (bDead && !bGameOverTextStart)
-        {
-            setGameOver("2");
-            yield break;
-        }
+        if (chkMoveGameOver(bWaitForAdVideo: false)) yield break;
         if (iNowBg == 5) setPlace5Event();
         else if (!startFirstVisit()) setButtonColorDefult();
     }

@@ -73,12 +73,7 @@ public partial class Stg6
             fDownPower = 0f;
         }
         resetToFileMenuCommon();
-        if (bSearchMode)
-        {
-            GC_GameManager?.goSerchMode?.SetActive(true);
-            GC_GameManager?.goSearchFrame?.SetActive(true);
-            setTwoButtonColorGray();
-        }
+        if (bSearchMode) showSearchModeAgain(bFreeScene: false);
         setFileSelectMessage(false);
         goItemSelectedObj = null;
         bUsingItem = bUsingChara = false;

@@ -114,18 +114,8 @@ public partial class Stg6
         startFadeIn();
         yield return new WaitForSeconds(fTime);
         showAdPanelReset();
-        setObjBg(iNowBg);
-        MyMethod.setDestroyTag(strNowPlacePanel);
-        World.Destroy(goSceneFadeIn);
-        goSceneFadeIn = null;
-        setFadeOut();
-        startFadeOut();
-        StartCoroutine(nameof(scFadeOut), 1f);
-        if (bDead && !bGameOverTextStart && !bAdOrvoVideo)
-        {
-            setGameOver("2");
-            yield break;
-        }
+        showMovedPlace();
+        if (chkMoveGameOver()) yield break;
         setButtonColorDefult();
         showAdPanelReset();
         var first = iNowBg switch
@@ -160,18 +150,6 @@ public partial class Stg6
         && bItem19Use
         && has("Item13") && has("Item14") && has("Item15") && has("Item18")
         && chkThinkChecked("Sityoukaku", 1) && chkThinkChecked("Tosyositu", 2);
-
-    private void showAdPanelReset()
-    {
-        if (GC_GameManager?.goAdPanel is not { } ad) return;
-        if (ad.GetComponent<TweenAlpha>() is { } tw)
-        {
-            tw.ResetToBeginning();
-            tw.Enabled = true;
-        }
-        if (ad.GetComponent<TapArea>() is { } tap) tap.Enabled = true;
-        ad.SetActive(true);
-    }
 
     private IEnumerator scPlaceTalk(int iTalk)
     {

@@ -117,8 +117,7 @@ public partial class Stg6 : StgBase
             if (iTalkSaveLastNum is >= 75 and < 85) setKabinPicture();
             chkAdOrvoVideo();
         }
-        var talkShown = GC_GameManager?.C_TalkObj.goParrent is { ActiveSelf: true };
-        setMaskDepth(talkShown || liveChara is null ? iMaskDepthTalk : iMaskDepthScene);
+        setStartMaskDepth();
 
         if (iFirstStartFlg == 0)
         {

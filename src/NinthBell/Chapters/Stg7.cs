@@ -152,21 +152,7 @@ public partial class Stg7 : StgBase
     }
 
     /// <summary>Files the chapter's starting evidence and stores it.</summary>
-    protected void setAddFile()
-    {
-        foreach (var n in StartItems)
-        {
-            var name = "Item" + Num(n);
-            if (!listItem.Contains(name)) listItem.Add(name);
-            PP?.setPPHaveItem(Num(n), n);
-        }
-        foreach (var n in StartPersons)
-        {
-            var name = "Chara" + Num(n);
-            if (!listChara.Contains(name)) listChara.Add(name);
-            PP?.setPPHaveChara(Num(n), n);
-        }
-    }
+    protected void setAddFile() => fileStartEvidence(StartItems, StartPersons);
 
     public IEnumerator scTalkStart(float fTime)
     {

@@ -161,14 +161,7 @@ public partial class Stg8
     public override void resetToFileMenuOpt()
     {
         resetToFileMenuCommon();
-        var gm = GC_GameManager;
-        if (bSearchMode)
-        {
-            gm?.goSerchMode?.SetActive(true);
-            gm?.goSearchFrame?.SetActive(true);
-            setMaskTapArea(false);
-            setTwoButtonColorGray();
-        }
+        if (bSearchMode) showSearchModeAgain();
         setFileSelectMessage(false);
         World.Destroy(goItemSelectedObj);
         goItemSelectedObj = null;

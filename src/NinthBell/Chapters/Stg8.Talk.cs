@@ -15,10 +15,6 @@ public partial class Stg8
     /// <summary>The fades of the memories.</summary>
     public const float fKaisouFade = 3f;
 
-    /// <summary>The black screen of the narration and the texts above it.</summary>
-    public const int iNarrationBlackDepth = 10000;
-    public const int iNarrationTextDepth = 10001;
-
     /// <summary>Where the narration's text stands in the talk window, and how wide it runs (centred on the screen).</summary>
     public static readonly Vector3 NarrationLabelPosition = new(-264, 20, 0);
     public const float fNarrationWrapWidth = 528f;
@@ -59,12 +55,7 @@ public partial class Stg8
     public override void setEndTalkOption(string[] strArrArg)
     {
         setGrayScreenOverTalk();
-        setEndTalkGetItem(strArrArg);
-        setEndTalkSpecialProcessing(strArrArg);
-        setEndTalkAfterChara();
-        setEndTalkButtonCtrl(strArrArg);
-        setInitTalk();
-        setInitEndTalk();
+        setEndTalkSteps(strArrArg);
         chkEventStart1();
         chkEventStart2();
     }
@@ -230,14 +221,7 @@ public partial class Stg8
         StartCoroutine(nameof(scFadeOut), fDuration);
     }
 
-    public override IEnumerator scFadeIn(float fTime)
-    {
-        yield return new WaitForSeconds(fTime);
-        World.Destroy(goSceneFadeIn);
-        goSceneFadeIn = null;
-        World.ReleaseUnusedResources();
-        StartCoroutine(nameof(scFadeOut), 2f);
-    }
+    public override IEnumerator scFadeIn(float fTime) => scFadeInThenOut(fTime);
 
     private void removeShownChara()
     {
@@ -263,16 +247,22 @@ public partial class Stg8
         ctrlTalk(95, false, false);
     }
 
-    public IEnumerator scKaisouKyousituReturn(float fTime)
+    /// <summary>
+    /// The usual end of a memory: the buttons grey, the fade of <paramref name="fFade"/> seconds to black, the sepia
+    /// lifted, the fade back, and talk <paramref name="iNextTalk"/> two seconds later.
+    /// </summary>
+    private IEnumerator scMemoryReturn(float fTime, float fFade, int iNextTalk)
     {
         setButtonColorGray();
-        kaisouFadeIn(2f);
+        kaisouFadeIn(fFade);
         yield return new WaitForSeconds(fTime);
         setSepia(false);
-        kaisouFadeOut(2f);
+        kaisouFadeOut(fFade);
         yield return new WaitForSeconds(2f);
-        ctrlTalk(128, false, false);
+        ctrlTalk(iNextTalk, false, false);
     }
+
+    public IEnumerator scKaisouKyousituReturn(float fTime) => scMemoryReturn(fTime, 2f, 128);
 
     public IEnumerator scKaisouReturn(float fTime)
     {
@@ -293,16 +283,7 @@ public partial class Stg8
         kaisouFadeOut(fKaisouFade);
     }
 
-    public IEnumerator scKaisouSyoukougutiReturn(float fTime)
-    {
-        setButtonColorGray();
-        kaisouFadeIn(fKaisouFade);
-        yield return new WaitForSeconds(fTime);
-        setSepia(false);
-        kaisouFadeOut(fKaisouFade);
-        yield return new WaitForSeconds(2f);
-        ctrlTalk(169, false, false);
-    }
+    public IEnumerator scKaisouSyoukougutiReturn(float fTime) => scMemoryReturn(fTime, fKaisouFade, 169);
 
     /// <summary>The courtyard memory goes dark: a black screen that stays until talk 202 lets it fade.</summary>
     public IEnumerator scKaisouNakaniwa(float fTime)
@@ -344,16 +325,7 @@ public partial class Stg8
         ctrlTalk(212, false, false);
     }
 
-    public IEnumerator scKaisouTaikukanReturn(float fTime)
-    {
-        setButtonColorGray();
-        kaisouFadeIn(fKaisouFade);
-        yield return new WaitForSeconds(fTime);
-        setSepia(false);
-        kaisouFadeOut(fKaisouFade);
-        yield return new WaitForSeconds(2f);
-        ctrlTalk(231, false, false);
-    }
+    public IEnumerator scKaisouTaikukanReturn(float fTime) => scMemoryReturn(fTime, fKaisouFade, 231);
 
     /// <summary>Behind the audio-visual room's door: the room ten years ago.</summary>
     public IEnumerator scToSityoukakusitu(float fTime)
@@ -411,32 +383,8 @@ public partial class Stg8
     /// </summary>
     public void ctrlTalkOpTeist(int iTalkNo)
     {
-        var grid = strStgLoadText;
-        if (grid is null || !grid.chkTalkRow(iTalkNo))
-        {
-            Services.Log.Error($"ctrlTalkOpTeist({iTalkNo}): the narration row is not in the stage table.");
-            return;
-        }
-        if (ttTypingText is null) findTypingText();
-        var text = grid[iTalkNo, iColText];
-        if (text is not null && text.Contains('@')) grid[iTalkNo, iColText] = text.Replace('@', '\n');
-        setTypeingText(iTalkNo, grid);
-        setFontColor(iTalkNo, grid);
-        setBGM(grid[iTalkNo, iColBgm]);
-        if (bTyping) return;
-        var tap = GC_GameManager?.C_TalkObj.goTap;
-        switch (grid[iTalkNo, iColCommand])
-        {
-            case "Next":
-                if (tap is not null) MyMethod.setBm(tap, nameof(setNextTalkOpTaist), EnumBtnTarget.SceneManager, new[] { Num(iTalkNo + 1) }, false);
-                break;
-            case "":
-                if (tap is not null) MyMethod.setBm(tap, nameof(setEndTalkOpTaist), EnumBtnTarget.SceneManager, new[] { Num(iTalkNo), "0" }, false);
-                break;
-            case "StgEnd":
-                setEndStg();
-                break;
-        }
+        var grid = typeNarrationRow(iTalkNo, $"ctrlTalkOpTeist({iTalkNo}): the narration row is not in the stage table.");
+        if (grid is not null) bindNarrationTap(iTalkNo, grid);
     }
 
     /// <summary>A tap in the narration: nothing while the line is still typing, else the next line.</summary>
@@ -457,12 +405,7 @@ public partial class Stg8
     }
 
     /// <summary>The narration's colours: the Judge's lines in red, everything else in white, always outlined in black.</summary>
-    public override void setFontColor(int iTalkNo, ScriptGrid? strLoadText)
-    {
-        if (GC_GameManager?.C_TalkObj.uilFullLabel is not { } full) return;
-        full.Color = strLoadText?[iTalkNo, iColSpeaker] == "11" ? Color.FromBytes(255, 0, 0, 255) : Color.FromBytes(255, 255, 255, 255);
-        full.OutlineColor = Color.Black;
-    }
+    public override void setFontColor(int iTalkNo, ScriptGrid? strLoadText) => setNarrationFontColor(iTalkNo, strLoadText);
 
     // ----- automatic advance ----------------------------------------------------------------------------------------
 

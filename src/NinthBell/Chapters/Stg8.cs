@@ -107,10 +107,8 @@ public partial class Stg8 : StgBase
             chkAdOrvoVideo();
         }
 
-        bAddPlacePanel = true;
-        for (var n = 2; n <= 7; n++) setPlaceButtonFlag(n, true);
-        var talkShown = GC_GameManager?.C_TalkObj.goParrent is { ActiveSelf: true };
-        setMaskDepth(talkShown || liveChara is null ? iMaskDepthTalk : iMaskDepthScene);
+        setAllPlacesOpen();
+        setStartMaskDepth();
 
         if (iFirstStartFlg == 0)
         {
@@ -137,21 +135,7 @@ public partial class Stg8 : StgBase
     public bool isTalked(int k, string chara) => setTalked.Contains(getTalkedKey(k, chara));
 
     /// <summary>A fresh start files every item and the persons of the night, and saves them.</summary>
-    public void setAddFile()
-    {
-        for (var n = 1; n <= 19; n++)
-        {
-            var name = "Item" + Num(n);
-            if (!listItem.Contains(name)) listItem.Add(name);
-            PP?.setPPHaveItem(Num(n), n);
-        }
-        foreach (var n in StartPersons)
-        {
-            var name = "Chara" + Num(n);
-            if (!listChara.Contains(name)) listChara.Add(name);
-            PP?.setPPHaveChara(Num(n), n);
-        }
-    }
+    public void setAddFile() => fileStartEvidence(Enumerable.Range(1, 19), StartPersons);
 
     /// <summary>Seven seconds of dark, then the first line.</summary>
     public IEnumerator scTalkStart(float fTime)
@@ -272,24 +256,14 @@ public partial class Stg8 : StgBase
         yield return new WaitForSeconds(fTime);
         World.Destroy(goBgTaikukan);
         goBgTaikukan = null;
-        setObjBg(iNowBg);
-        MyMethod.setDestroyTag(strNowPlacePanel);
-        World.Destroy(goSceneFadeIn);
-        goSceneFadeIn = null;
-        setFadeOut();
-        startFadeOut();
-        StartCoroutine(nameof(scFadeOut), 1f);
-        if (bDead && !bGameOverTextStart && !bAdOrvoVideo)
-        {
-            setGameOver("2");
-            yield break;
-        }
+        showMovedPlace();
+        if (chkMoveGameOver()) yield break;
 
         var memory = firstVisitTalk(iNowBg);
         if (memory is not { } m)
         {
             setButtonColorDefult();
-            showAdPanelAgain();
+            showAdPanelReset();
             yield break;
         }
         if (iNowBg == 1)
@@ -320,18 +294,6 @@ public partial class Stg8 : StgBase
             5 => new FirstVisit(236, true),
             _ => null,
         };
-    }
-
-    private void showAdPanelAgain()
-    {
-        if (GC_GameManager?.goAdPanel is not { } ad) return;
-        if (ad.GetComponent<TweenAlpha>() is { } tw)
-        {
-            tw.ResetToBeginning();
-            tw.Enabled = true;
-        }
-        if (ad.GetComponent<TapArea>() is { } tap) tap.Enabled = true;
-        ad.SetActive(true);
     }
 
     /// <summary>The sepia masks of a memory, on (their fade restarted) or off.</summary>

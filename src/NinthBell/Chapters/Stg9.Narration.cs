@@ -17,12 +17,6 @@ public partial class Stg9
     public const int iNarrationLastRow = 201;
     public const int iClosingTalk = 202;
 
-    /// <summary>The speaker key of the narration's red lines (the mother).</summary>
-    public const string strRedSpeaker = "11";
-
-    public const int iNarrationBlackDepth = 10000;
-    public const int iNarrationTextDepth = 10001;
-
     /// <summary>Depth of what a narration row shows over the black (its flash or still).</summary>
     public const int iNarrationEffectDepth = 10002;
 
@@ -37,9 +31,6 @@ public partial class Stg9
 
     public const int iClosingTextDepth = 102;
     public const int iClosingTapDepth = 100;
-
-    public static readonly Color NarrationRed = Color.FromBytes(255, 0, 0, 255);
-    public static readonly Color NarrationWhite = Color.FromBytes(255, 255, 255, 255);
 
     /// <summary>The closing scene has begun: a second tap on the last narration row must not start it again.</summary>
     public bool bLastTalkStarted;
@@ -74,37 +65,14 @@ public partial class Stg9
     /// </summary>
     public void ctrlTalkOpTeist(int n)
     {
-        var grid = strStgLoadText;
-        if (grid is null || !grid.chkTalkRow(n))
-        {
-            Services.Log.Error($"Chapter 9: narration row {n} is not in the stage table; the narration stops here.");
-            return;
-        }
-        var text = grid[n, iColText];
-        if (text is not null && text.Contains('@')) grid[n, iColText] = text.Replace('@', '\n');
-        if (ttTypingText is null) findTypingText();
-        setTypeingText(n, grid);
-        setFontColor(n, grid);
-        setBGM(grid[n, iColBgm]);
+        var grid = typeNarrationRow(n, $"Chapter 9: narration row {n} is not in the stage table; the narration stops here.");
+        if (grid is null) return;
         setSeAudio(grid[n, iColSe]);
         setStill(grid[n, iColStill]);
         setDepth(goStill, iNarrationEffectDepth);
         setEffect(grid[n, iColEffect]);
         if (goFlashScreen is { IsDestroyed: false } flash) setDepth(flash, iNarrationEffectDepth);
-        if (bTyping) return;
-        var tap = GC_GameManager?.C_TalkObj.goTap;
-        switch (grid[n, iColCommand])
-        {
-            case "Next":
-                if (tap is not null) MyMethod.setBm(tap, nameof(setNextTalkOpTaist), EnumBtnTarget.SceneManager, new[] { Num(n + 1) }, false);
-                break;
-            case "":
-                if (tap is not null) MyMethod.setBm(tap, nameof(setEndTalkOpTaist), EnumBtnTarget.SceneManager, new[] { Num(n), "0" }, false);
-                break;
-            case "StgEnd":
-                setEndStg();
-                break;
-        }
+        bindNarrationTap(n, grid);
     }
 
     /// <summary>A narration text is still being typed (or waits for its first letter): taps on it are ignored.</summary>
@@ -135,12 +103,7 @@ public partial class Stg9
     }
 
     /// <summary>The narration's colours: red for the mother's lines, white for the others, always with a black outline.</summary>
-    public override void setFontColor(int iTalkNo, ScriptGrid? strLoadText)
-    {
-        if (GC_GameManager?.C_TalkObj.uilFullLabel is not { } label) return;
-        label.Color = strLoadText?[iTalkNo, iColSpeaker] == strRedSpeaker ? NarrationRed : NarrationWhite;
-        label.OutlineColor = Color.Black;
-    }
+    public override void setFontColor(int iTalkNo, ScriptGrid? strLoadText) => setNarrationFontColor(iTalkNo, strLoadText);
 
     /// <summary>Morning over the town: the black lifts, the talk window takes its usual place and talk 202 begins.</summary>
     public IEnumerator scLastTalk(float fTime)

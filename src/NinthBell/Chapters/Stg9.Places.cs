@@ -25,16 +25,7 @@ public partial class Stg9
     }
 
     /// <summary>A move costs nothing: the place's evidence and person go and the new place is dressed.</summary>
-    public override void movePlaceOpt()
-    {
-        setInitItem();
-        MyMethod.setDestroyTag("ItemBg");
-        MyMethod.setDestroyTag("Chara");
-        setCommentShown(false);
-        World.Destroy(goChara);
-        goChara = null;
-        setPlace();
-    }
+    public override void movePlaceOpt() => changePlaceContents();
 
     /// <summary>Arrival at a place: the fade, the new background, and the game over for a player marked dead.</summary>
     public override IEnumerator scMoveStg(float fTime)
@@ -44,18 +35,8 @@ public partial class Stg9
         yield return new WaitForSeconds(fTime);
         World.Destroy(goBgTaikukan);
         goBgTaikukan = null;
-        setObjBg(iNowBg);
-        MyMethod.setDestroyTag(strNowPlacePanel);
-        World.Destroy(goSceneFadeIn);
-        goSceneFadeIn = null;
-        setFadeOut();
-        startFadeOut();
-        StartCoroutine(nameof(scFadeOut), 1f);
-        if (bDead && !bGameOverTextStart)
-        {
-            setGameOver("1");
-            yield break;
-        }
+        showMovedPlace();
+        if (chkMoveGameOver("1", bWaitForAdVideo: false)) yield break;
         setButtonColorDefult();
     }
 
@@ -94,16 +75,7 @@ public partial class Stg9
     // ----- search -----------------------------------------------------------------------------------------------
 
     /// <summary>The common row each search spot plays (the rows this chapter shares with the one before).</summary>
-    public static readonly Dictionary<string, int> SpotRows = new(StringComparer.Ordinal)
-    {
-        ["taikukan_Iriguchi"] = 31, ["tosyositu_tukue"] = 55, ["syoukouguti_keijiban"] = 128, ["kyousitu_map"] = 156,
-        ["bg_sumaho"] = 185, ["bg_syoukouguti_houki"] = 243, ["rouka_Mado"] = 260, ["rouka_Oku"] = 265,
-        ["kyousitu_tukue"] = 269, ["kyousitu_kokuban"] = 273, ["kyousitu_kyoutaku"] = 277, ["kyousitu_keijiban"] = 281,
-        ["tosyositu_PC"] = 293, ["tosyositu_kaunta"] = 301, ["tosyositu_tana"] = 305, ["syoukouguti_getabako"] = 310,
-        ["nakaniwa_kousya"] = 314, ["nakaniwa_ueki"] = 318, ["nakaniwa_bench"] = 322, ["nakaniwa_haisuikou"] = 326,
-        ["bg_taikukan"] = 329, ["sityoukaku_tobira"] = 332, ["sityoukaku_tukue"] = 335, ["sityoukaku_plate"] = 335,
-        ["sityoukaku_mado"] = 335, ["sityoukaku_yuka"] = 335, ["tosyositu_hondana"] = 285, ["tosyositu_mado"] = 289,
-    };
+    public static readonly Dictionary<string, int> SpotRows = new(Stg8.SpotRows, StringComparer.Ordinal);
 
     /// <summary>A spot in search mode: the search overlay hides, the buttons grey and the spot's common row plays.</summary>
     public override void setBgColliderAction(string[] strArrArg)
@@ -225,10 +197,7 @@ public partial class Stg9
         resetToFileMenuCommon();
         if (bSearchMode)
         {
-            GC_GameManager?.goSerchMode?.SetActive(true);
-            GC_GameManager?.goSearchFrame?.SetActive(true);
-            setMaskTapArea(false);
-            setTwoButtonColorGray();
+            showSearchModeAgain();
             setThinkCheckPanel(iNowBg);
         }
         setFileSelectMessage(false);

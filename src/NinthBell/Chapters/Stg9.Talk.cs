@@ -63,12 +63,7 @@ public partial class Stg9
     public override void setEndTalkOption(string[] strArrArg)
     {
         setGrayScreenTalkDepth();
-        setEndTalkGetItem(strArrArg);
-        setEndTalkSpecialProcessing(strArrArg);
-        setEndTalkAfterChara();
-        setEndTalkButtonCtrl(strArrArg);
-        setInitTalk();
-        setInitEndTalk();
+        setEndTalkSteps(strArrArg);
         chkEventStart1();
         chkEventStart2();
     }

@@ -86,10 +86,8 @@ public partial class Stg9 : StgBase
             chkAdOrvoVideo();
         }
 
-        bAddPlacePanel = true;
-        for (var n = 2; n <= 7; n++) setPlaceButtonFlag(n, true);
-        var talkShown = GC_GameManager?.C_TalkObj.goParrent is { ActiveSelf: true };
-        setMaskDepth(talkShown || liveChara is null ? iMaskDepthTalk : iMaskDepthScene);
+        setAllPlacesOpen();
+        setStartMaskDepth();
 
         if (iFirstStartFlg == 0)
         {
@@ -169,18 +167,6 @@ public partial class Stg9 : StgBase
     private void setGrayScreenTalkDepth()
     {
         if (goGrayScreen is { IsDestroyed: false } gray) setDepth(gray, iGrayScreenTalkDepth);
-    }
-
-    private void showAdPanelReset()
-    {
-        if (GC_GameManager?.goAdPanel is not { } ad) return;
-        if (ad.GetComponent<TweenAlpha>() is { } tw)
-        {
-            tw.ResetToBeginning();
-            tw.Enabled = true;
-        }
-        if (ad.GetComponent<TapArea>() is { } tap) tap.Enabled = true;
-        ad.SetActive(true);
     }
 
     /// <summary>The person shown now goes, with its speech bubble.</summary>

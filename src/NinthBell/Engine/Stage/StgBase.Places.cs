@@ -216,6 +216,23 @@ public partial class StgBase
         if (n == 5) bAddPlacePanel = true;
     }
 
+    /// <summary>Every place of the move menu open, both pages, for this run of the chapter (nothing is saved).</summary>
+    protected void setAllPlacesOpen()
+    {
+        bAddPlacePanel = true;
+        for (var n = 2; n <= 7; n++) setPlaceButtonFlag(n, true);
+    }
+
+    /// <summary>
+    /// The input mask's depth as a chapter starts: over the scene while the talk window is up or nobody stands in the
+    /// place, otherwise under the person standing there so that a tap reaches them.
+    /// </summary>
+    protected void setStartMaskDepth()
+    {
+        var talkShown = GC_GameManager?.C_TalkObj.goParrent is { ActiveSelf: true };
+        setMaskDepth(talkShown || liveChara is null ? iMaskDepthTalk : iMaskDepthScene);
+    }
+
     /// <summary>
     /// The usual <see cref="scMoveStg"/>: the fade to black, the new place, the fade back in; then the game over when
     /// the power has run out, otherwise the command buttons and the ad panel return and the place's first-visit
@@ -226,6 +243,20 @@ public partial class StgBase
         setFadeIn();
         startFadeIn();
         yield return new WaitForSeconds(fTime);
+        showMovedPlace();
+        if (chkMoveGameOver()) yield break;
+        setButtonColorDefult();
+        showAdPanelReset();
+        if (iNowBg is >= 1 and <= 7 && !getFirstShowPlaceFlag(iNowBg))
+            StartCoroutine("scPlace" + Num(iNowBg) + "Talk", fFirstVisit);
+    }
+
+    /// <summary>
+    /// The middle of a move, once the screen is black: the background of the place <see cref="iNowBg"/>, the mark of
+    /// the old place gone, and the fade back in.
+    /// </summary>
+    protected void showMovedPlace()
+    {
         setObjBg(iNowBg);
         MyMethod.setDestroyTag(strNowPlacePanel);
         World.Destroy(goSceneFadeIn);
@@ -233,24 +264,31 @@ public partial class StgBase
         setFadeOut();
         startFadeOut();
         StartCoroutine(nameof(scFadeOut), 1f);
-        if (bDead && !bGameOverTextStart && !bAdOrvoVideo)
+    }
+
+    /// <summary>
+    /// After a move: the game over of kind <paramref name="strKind"/> when the player is marked dead and its text has not
+    /// started; true when it began. With <paramref name="bWaitForAdVideo"/>, a rewarded video still playing holds it off
+    /// (the video may give the power back).
+    /// </summary>
+    protected bool chkMoveGameOver(string strKind = "2", bool bWaitForAdVideo = true)
+    {
+        if (!bDead || bGameOverTextStart || (bWaitForAdVideo && bAdOrvoVideo)) return false;
+        setGameOver(strKind);
+        return true;
+    }
+
+    /// <summary>The ad panel back (after a move, or a talk that hid it): shown, its fade-in restarted and its tap area on.</summary>
+    protected void showAdPanelReset()
+    {
+        if (GC_GameManager?.goAdPanel is not { } ad) return;
+        if (ad.GetComponent<TweenAlpha>() is { } tw)
         {
-            setGameOver("2");
-            yield break;
+            tw.ResetToBeginning();
+            tw.Enabled = true;
         }
-        setButtonColorDefult();
-        if (GC_GameManager?.goAdPanel is { } ad)
-        {
-            if (ad.GetComponent<TweenAlpha>() is { } tw)
-            {
-                tw.ResetToBeginning();
-                tw.Enabled = true;
-            }
-            if (ad.GetComponent<TapArea>() is { } tap) tap.Enabled = true;
-            ad.SetActive(true);
-        }
-        if (iNowBg is >= 1 and <= 7 && !getFirstShowPlaceFlag(iNowBg))
-            StartCoroutine("scPlace" + Num(iNowBg) + "Talk", fFirstVisit);
+        if (ad.GetComponent<TapArea>() is { } tap) tap.Enabled = true;
+        ad.SetActive(true);
     }
 
     /// <summary>
@@ -288,6 +326,15 @@ public partial class StgBase
         }
         PP?.setPPPower(back);
         chkPower(back);
+        changePlaceContents();
+    }
+
+    /// <summary>
+    /// The unpaid part of a move: the old place's items and persons go, with the speech bubble, and the chapter places
+    /// those of the new place (<see cref="setPlace()"/>).
+    /// </summary>
+    protected void changePlaceContents()
+    {
         setInitItem();
         MyMethod.setDestroyTag("ItemBg");
         MyMethod.setDestroyTag("Chara");
@@ -295,6 +342,23 @@ public partial class StgBase
         World.Destroy(goChara);
         goChara = null;
         setPlace();
+    }
+
+    /// <summary>
+    /// The usual <see cref="destroyViewItem"/>: the object of an item lying in the place (the slots "Item1" … "Item5")
+    /// goes once the item is taken, and unused resources are released.
+    /// </summary>
+    protected void destroyViewItemCommon(string strItemName)
+    {
+        switch (strItemName)
+        {
+            case "Item1": World.Destroy(goItemOne); goItemOne = null; break;
+            case "Item2": World.Destroy(goItemTwo); goItemTwo = null; break;
+            case "Item3": World.Destroy(goItemThree); goItemThree = null; break;
+            case "Item4": World.Destroy(goItemFour); goItemFour = null; break;
+            case "Item5": World.Destroy(goItemFive); goItemFive = null; break;
+        }
+        World.ReleaseUnusedResources();
     }
 
     // ----- search mode ------------------------------------------------------------------------------------------
@@ -354,6 +418,18 @@ public partial class StgBase
         strBornCharaName = null;
         bBornChara = false;
         strThinkStartCharaName = null;
+    }
+
+    /// <summary>
+    /// Search mode's overlay and frame back over the place after the file or a talk covered them, with the think
+    /// controls greyed; with <paramref name="bFreeScene"/> the input mask also lets taps through to the spots.
+    /// </summary>
+    protected void showSearchModeAgain(bool bFreeScene = true)
+    {
+        GC_GameManager?.goSerchMode?.SetActive(true);
+        GC_GameManager?.goSearchFrame?.SetActive(true);
+        if (bFreeScene) setMaskTapArea(false);
+        setTwoButtonColorGray();
     }
 
     /// <summary>
