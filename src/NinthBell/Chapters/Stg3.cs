@@ -348,9 +348,6 @@ public partial class Stg3 : StgBase
         chkThinkUpdate();
     }
 
-    private static int endedTalk(string[] strArrArg) =>
-        strArrArg is { Length: > 0 } && int.TryParse(strArrArg[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
-
     public override void setEndTalkSpecialProcessing(string[] strArrArg)
     {
         switch (endedTalk(strArrArg))

@@ -171,12 +171,9 @@ public partial class Stg5
         chkThinkUpdate();
     }
 
-    private static int endTalkNum(string[] strArrArg) =>
-        strArrArg is { Length: > 0 } && int.TryParse(strArrArg[0], out var n) ? n : 0;
-
     public override void setEndTalkGetItem(string[] strArrArg)
     {
-        if (endTalkNum(strArrArg) == 268 && !bItem10Get)
+        if (endedTalk(strArrArg) == 268 && !bItem10Get)
         {
             bItem10Get = true;
             ctrlGetItem("Item10");
@@ -185,7 +182,7 @@ public partial class Stg5
 
     public override void setEndTalkSpecialProcessing(string[] strArrArg)
     {
-        switch (endTalkNum(strArrArg))
+        switch (endedTalk(strArrArg))
         {
             case 111:
                 bMoveTimeLag = true;
@@ -251,7 +248,7 @@ public partial class Stg5
     public override void setEndTalkButtonCtrl(string[] strArrArg)
     {
         setButtonColorDefult();
-        if (endTalkNum(strArrArg) is 44 or 111 or 562 or 620 or 597) setButtonColorGray();
+        if (endedTalk(strArrArg) is 44 or 111 or 562 or 620 or 597) setButtonColorGray();
     }
 
     public override void setInitEndTalk()

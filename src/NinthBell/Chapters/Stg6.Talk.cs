@@ -139,9 +139,6 @@ public partial class Stg6
         chkThinkUpdate();
     }
 
-    private static int endedTalk(string[] strArrArg) =>
-        strArrArg is { Length: > 0 } && int.TryParse(strArrArg[0], out var n) ? n : 0;
-
     public override void setEndTalkGetItem(string[] strArrArg)
     {
         switch (endedTalk(strArrArg))

@@ -60,12 +60,9 @@ public partial class Stg8
         chkEventStart2();
     }
 
-    private static int talkOf(string[] strArrArg) =>
-        strArrArg is { Length: > 0 } && int.TryParse(strArrArg[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : 0;
-
     public override void setEndTalkGetItem(string[] strArrArg)
     {
-        switch (talkOf(strArrArg))
+        switch (endedTalk(strArrArg))
         {
             case 268 when !bItem10Get:
                 bItem10Get = true;
@@ -79,7 +76,7 @@ public partial class Stg8
 
     public override void setEndTalkSpecialProcessing(string[] strArrArg)
     {
-        switch (talkOf(strArrArg))
+        switch (endedTalk(strArrArg))
         {
             case 2:
                 setAfterDarkOpening();
@@ -147,7 +144,7 @@ public partial class Stg8
 
     public override void setEndTalkButtonCtrl(string[] strArrArg)
     {
-        if (GreyAfterTalks.Contains(talkOf(strArrArg))) setButtonColorGray();
+        if (GreyAfterTalks.Contains(endedTalk(strArrArg))) setButtonColorGray();
         else setButtonColorDefult();
     }
 

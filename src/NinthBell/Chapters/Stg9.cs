@@ -156,9 +156,6 @@ public partial class Stg9 : StgBase
 
     // ----- small scene helpers ----------------------------------------------------------------------------------
 
-    private static int endedTalk(string[] strArrArg) =>
-        strArrArg is { Length: > 0 } && int.TryParse(strArrArg[0], out var n) ? n : 0;
-
     protected static void setDepth(GameObject? go, int iDepth)
     {
         if (go?.GetComponent<UISprite>() is { } s) s.Depth = iDepth;

@@ -469,6 +469,13 @@ public partial class StgBase : Component
     protected static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>A decimal number from a binding's argument; false (and logged) when it is not one.</summary>
+    /// <summary>
+    /// The talk number a talk's end hands its hooks (the first argument of the end-of-talk binding), or 0 when there is
+    /// none: the chapters switch on it to pick what follows the talk.
+    /// </summary>
+    protected static int endedTalk(string[]? strArrArg) =>
+        strArrArg is { Length: > 0 } && int.TryParse(strArrArg[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
+
     protected bool TryParseArg(string[]? strArrArg, string operation, out int value)
     {
         value = 0;
